@@ -1,0 +1,30 @@
+using Scopefall.Platform;
+
+namespace Scopefall.Game.Core;
+
+/// <summary>Like <see cref="Singleton{T}"/>, and the registered object is kept across scene loads.</summary>
+public abstract class ComponentSingletonPersistent<T> : Behaviour where T : Behaviour
+{
+    static ComponentSingletonPersistent()
+    {
+        RunStatics.Register(() => Instance = null);
+    }
+
+    public static T? Instance { get; set; }
+
+    public override void Awake()
+    {
+        if (Instance.IsAlive())
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this as T;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+}

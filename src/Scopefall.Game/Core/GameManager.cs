@@ -1,0 +1,33 @@
+using Scopefall.Platform;
+
+namespace Scopefall.Game.Core;
+
+/// <summary>
+/// What the scenes of one run tell each other about the mission being played. Lives from first use
+/// to the end of the run; scene loads never touch it and it is never saved.
+/// </summary>
+public sealed class GameManager
+{
+    public const string LooseStatus = "Loose";
+
+    private static GameManager? _instance;
+
+    static GameManager()
+    {
+        RunStatics.Register(() => _instance = null);
+    }
+
+    public static GameManager Instance => _instance ??= new GameManager();
+
+    /// <summary>Mission number of this run; 1 until a level button or a mission sets it.</summary>
+    public int CurrentLevel = 1;
+
+    /// <summary>Null while a mission runs, "Loose" once it is lost.</summary>
+    public string? GameStatus;
+
+    /// <summary>1 when the mission was chosen in the level list.</summary>
+    public int SessionStatus;
+
+    /// <summary>Set by the rating dialog the first time it starts in a run.</summary>
+    public bool IsGameStart;
+}

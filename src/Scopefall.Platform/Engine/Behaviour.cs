@@ -1,0 +1,88 @@
+using System.Collections;
+
+namespace Scopefall.Platform;
+
+/// <summary>
+/// A component with an enabled flag and the engine's callbacks. The order, for one object:
+///   Awake      once, when the object is first active in the hierarchy (or at once on Instantiate);
+///   OnEnable   each time it becomes active and enabled;
+///   Start      once, on the next frame it is active and enabled, before its first Update;
+///   FixedUpdate each physics step; then the physics step and its enter notices;
+///   Update     each frame; then due delayed calls and routines, animation, tweens;
+///   LateUpdate after all other per-frame work;
+///   OnDisable  each time it stops being active and enabled (also before OnDestroy);
+///   OnDestroy  once, at the end of the frame it was destroyed in.
+/// Only the callbacks a type overrides are scheduled at all.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool EnabledCalled;
+    internal readonly CallbackSet Callbacks;
+
+    protected Behaviour()
+    {
+        Callbacks = CallbackSet.For(GetType());
+    }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsAttached && !IsDestroyed) GameObject.World.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>True when enabled and the object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && IsAttached && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    public virtual void Awake() { }
+    public virtual void OnEnable() { }
+    public virtual void Start() { }
+    public virtual void Update() { }
+    public virtual void LateUpdate() { }
+    public virtual void FixedUpdate() { }
+    public virtual void OnDisable() { }
+    public virtual void OnDestroy() { }
+
+    /// <summary>Physics: a collider entered a trigger this behaviour's object owns, or the reverse.</summary>
+    public virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Physics: this object's collider started touching another solid collider.</summary>
+    public virtual void OnCollisionEnter(Collision collision) { }
+
+    // ---- delayed and repeating calls, by method name, in scaled time ----
+
+    public void Invoke(string methodName, float delaySeconds) =>
+        GameObject.World.Host.Scheduler.Invoke(this, methodName, delaySeconds, -1f);
+
+    public void InvokeRepeating(string methodName, float firstDelaySeconds, float repeatSeconds) =>
+        GameObject.World.Host.Scheduler.Invoke(this, methodName, firstDelaySeconds, MathF.Max(repeatSeconds, 0.0001f));
+
+    public void CancelInvoke() => GameObject.World.Host.Scheduler.Cancel(this, null);
+
+    public void CancelInvoke(string methodName) => GameObject.World.Host.Scheduler.Cancel(this, methodName);
+
+    public bool IsInvoking() => GameObject.World.Host.Scheduler.IsInvoking(this, null);
+
+    public bool IsInvoking(string methodName) => GameObject.World.Host.Scheduler.IsInvoking(this, methodName);
+
+    // ---- timed routines ----
+
+    /// <summary>Runs the routine up to its first yield now, then once per frame after Update.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => GameObject.World.Host.Routines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null) GameObject.World.Host.Routines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => GameObject.World.Host.Routines.StopAll(this);
+}

@@ -1,0 +1,13 @@
+namespace Scopefall.Platform;
+
+internal enum CallbackKind
+{
+    Awake,
+    OnEnable,
+    Start,
+    Update,
+    LateUpdate,
+    FixedUpdate,
+    OnDisable,
+    OnDestroy,
+}

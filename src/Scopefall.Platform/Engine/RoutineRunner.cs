@@ -1,0 +1,163 @@
+using System.Collections;
+
+namespace Scopefall.Platform;
+
+/// <summary>
+/// Steps every timed routine once a frame, after Update. A routine ends when its enumerator does,
+/// when it throws (logged), when it is stopped, when its behaviour is destroyed or when its object
+/// is deactivated.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private static readonly Predicate<Coroutine> IsFinished = c => c.IsDone;
+    private readonly GameHost _host;
+    private readonly List<Coroutine> _running = new(32);
+
+    internal RoutineRunner(GameHost host)
+    {
+        _host = host;
+    }
+
+    public int RunningCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _running.Count; i++) if (!_running[i].IsDone) count++;
+            return count;
+        }
+    }
+
+    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var handle = new Coroutine { Owner = owner };
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            DebugLog.LogWarning($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
+            handle.IsDone = true;
+            return handle;
+        }
+        handle.Frames.Push(routine);
+        _running.Add(handle);
+        Advance(handle);
+        return handle;
+    }
+
+    internal void Stop(Coroutine routine) => routine.IsDone = true;
+
+    internal void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < _running.Count; i++)
+            if (ReferenceEquals(_running[i].Owner, owner)) _running[i].IsDone = true;
+    }
+
+    internal void StopAllOn(GameObject gameObject)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var owner = _running[i].Owner;
+            if (owner is not null && ReferenceEquals(owner.GameObject, gameObject)) _running[i].IsDone = true;
+        }
+    }
+
+    internal void RunDue()
+    {
+        int count = _running.Count;
+        bool anyDone = false;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsDone && IsReady(routine)) Advance(routine);
+            if (routine.IsDone) anyDone = true;
+        }
+        if (anyDone) _running.RemoveAll(IsFinished);
+    }
+
+    private bool IsReady(Coroutine routine)
+    {
+        var clock = _host.Clock;
+        switch (routine.Wait)
+        {
+            case null:
+                return true;
+            case WaitForSeconds:
+                return clock.Time + 1e-9 >= routine.ResumeAt;
+            case WaitForSecondsRealtime:
+                return clock.UnscaledTime + 1e-9 >= routine.ResumeAt;
+            case WaitForFrames:
+                return clock.FrameCount >= routine.ResumeFrame;
+            case WaitUntil until:
+                return until.Condition();
+            case WaitWhile whileCondition:
+                return !whileCondition.Condition();
+            case Coroutine other:
+                return other.IsDone;
+            default:
+                return true;
+        }
+    }
+
+    private void Advance(Coroutine routine)
+    {
+        var owner = routine.Owner!;
+        while (true)
+        {
+            if (routine.Frames.Count == 0)
+            {
+                routine.IsDone = true;
+                return;
+            }
+            var top = routine.Frames.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                _host.ReportException(ex, owner, "coroutine " + top.GetType().Name);
+                routine.IsDone = true;
+                return;
+            }
+            if (routine.IsDone) return;
+            if (!more)
+            {
+                routine.Frames.Pop();
+                continue;
+            }
+            var yielded = top.Current;
+            if (yielded is IEnumerator nested)
+            {
+                routine.Frames.Push(nested);
+                continue;
+            }
+            SetWait(routine, yielded);
+            return;
+        }
+    }
+
+    private void SetWait(Coroutine routine, object? yielded)
+    {
+        var clock = _host.Clock;
+        routine.Wait = yielded;
+        switch (yielded)
+        {
+            case WaitForSeconds seconds:
+                routine.ResumeAt = clock.Time + seconds.Seconds;
+                break;
+            case WaitForSecondsRealtime real:
+                routine.ResumeAt = clock.UnscaledTime + real.Seconds;
+                break;
+            case WaitForFrames frames:
+                routine.ResumeFrame = clock.FrameCount + frames.Frames;
+                break;
+            case null:
+                // One frame: resume in the next frame's routine pass.
+                routine.Wait = OneFrame;
+                routine.ResumeFrame = clock.FrameCount + 1;
+                break;
+        }
+    }
+
+    private static readonly WaitForFrames OneFrame = new(1);
+}

@@ -1,0 +1,193 @@
+using System.Text.Json;
+
+namespace Scopefall.Platform;
+
+/// <summary>
+/// The player's progress: 32-bit integers by key, kept in one JSON object in the user's config
+/// folder. Writes go to a temporary file that is flushed and then renamed over the old one, so a
+/// crash leaves either the old or the new content, never half a file. A file that does not parse
+/// is moved aside (one log line names both paths) and play starts from defaults.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "prefs.json";
+
+    /// <summary>Unsaved changes are written this long (real seconds) after the first one.</summary>
+    public const double AutoSaveDelaySeconds = 1.0;
+
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Func<double> _realTime;
+    private double _dirtySince;
+
+    /// <summary>A store kept in memory only; nothing touches the disk.</summary>
+    public PreferenceStore() : this(null, () => 0d) { }
+
+    /// <summary>A store backed by <paramref name="filePath"/>; null keeps it in memory.</summary>
+    public PreferenceStore(string? filePath, Func<double> realTime)
+    {
+        FilePath = filePath;
+        _realTime = realTime;
+        if (filePath is not null) Load();
+    }
+
+    public string? FilePath { get; }
+
+    public bool IsDirty { get; private set; }
+
+    public int Count => _values.Count;
+
+    /// <summary>Test hook: runs after the temporary file is written and before it is renamed.</summary>
+    internal Action? BeforeRename { get; set; }
+
+    /// <summary>The folder the desktop game keeps its files in, following the platform's habits.</summary>
+    public static string DefaultFolder()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Scopefall");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Scopefall");
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config)) config = Path.Combine(home, ".config");
+        return Path.Combine(config, "scopefall");
+    }
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        MarkDirty();
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) MarkDirty();
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0 && !IsDirty) return;
+        _values.Clear();
+        MarkDirty();
+    }
+
+    /// <summary>A copy of every key and value, sorted by key.</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> Snapshot()
+    {
+        var list = _values.ToList();
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    /// <summary>Writes to disk now if anything changed. Failures are logged and retried later.</summary>
+    public void Save()
+    {
+        if (FilePath is null || (!IsDirty && File.Exists(FilePath))) return;
+        string temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    foreach (var pair in Snapshot()) writer.WriteNumber(pair.Key, pair.Value);
+                    writer.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke();
+            File.Move(temp, FilePath, overwrite: true);
+            IsDirty = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError($"Could not save progress to {FilePath}: {ex.Message}");
+            _dirtySince = _realTime();
+        }
+    }
+
+    /// <summary>Called once a frame by the host: writes changes that have waited long enough.</summary>
+    internal void SaveIfDue()
+    {
+        if (IsDirty && _realTime() - _dirtySince >= AutoSaveDelaySeconds) Save();
+    }
+
+    private void MarkDirty()
+    {
+        if (!IsDirty) _dirtySince = _realTime();
+        IsDirty = true;
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        // A temporary file left by a crash before its rename is never trusted: the real file is.
+        TryDelete(path + ".tmp");
+        if (!File.Exists(path)) return;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError($"Could not read progress from {path}: {ex.Message}; starting from defaults for this run.");
+            return;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int value))
+                    _values[property.Name] = value;
+                else
+                    DebugLog.LogWarning($"Ignored preference \"{property.Name}\" in {path}: {Describe(property.Value)} is not a 32-bit integer.");
+            }
+        }
+        catch (JsonException ex)
+        {
+            _values.Clear();
+            MoveAside(path, ex.Message);
+        }
+    }
+
+    private static string Describe(JsonElement value) =>
+        value.ValueKind == JsonValueKind.String ? $"\"{value.GetString()}\"" : value.GetRawText();
+
+    private static void MoveAside(string path, string reason)
+    {
+        string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            DebugLog.LogError($"Progress file {path} could not be read ({reason}); moved it to {aside} and started from defaults.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError($"Progress file {path} could not be read ({reason}) nor moved to {aside} ({ex.Message}); started from defaults.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: the next save overwrites it.
+        }
+    }
+}
