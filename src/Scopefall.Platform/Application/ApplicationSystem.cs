@@ -28,12 +28,19 @@ public sealed class ApplicationSystem : HostSystem
     public QualityProfile Quality => QualityProfile.For(_qualityLevel);
 
     /// <summary>Size of the window's drawing area in pixels.</summary>
-    public int ScreenWidth { get; private set; } = Rendering.ReferenceResolution.Width;
+    public int ScreenWidth { get; private set; } = (int)UI.ReferenceSpace.ReferenceWidth;
 
-    public int ScreenHeight { get; private set; } = Rendering.ReferenceResolution.Height;
+    public int ScreenHeight { get; private set; } = (int)UI.ReferenceSpace.ReferenceHeight;
 
-    /// <summary>Locked: the pointer is hidden and held in the window, and only its movement counts.</summary>
-    public bool CursorLocked { get; set; }
+    /// <summary>
+    /// Locked: the pointer is hidden and held in the window, and only its movement counts. Kept by
+    /// the input system, which the backend reads, so both facades agree.
+    /// </summary>
+    public bool CursorLocked
+    {
+        get => Host.GetOrAddSystem<Input.InputSystem>().CursorLockRequested;
+        set => Host.GetOrAddSystem<Input.InputSystem>().CursorLockRequested = value;
+    }
 
     public bool FullScreen { get; set; }
 

@@ -69,9 +69,11 @@ public sealed class Camera : Behaviour
     /// <summary>A ray from the camera through a pixel (origin top left).</summary>
     public Ray ScreenPointToRay(Vector2 pixel) => ViewportPointToRay(new Vector2(pixel.X / PixelWidth, pixel.Y / PixelHeight));
 
-    /// <summary>A ray through a point of the 1280x720 reference space the widgets use.</summary>
-    public Ray ReferencePointToRay(Vector2 reference) =>
-        ViewportPointToRay(new Vector2(reference.X / ReferenceResolution.Width, reference.Y / ReferenceResolution.Height));
+    /// <summary>
+    /// A ray through a point of the reference space the widgets use (1280x720 scaled to fit, as a
+    /// canvas that expands to the window lays it out).
+    /// </summary>
+    public Ray ReferencePointToRay(Vector2 reference) => ScreenPointToRay(Space.ToPixels(reference));
 
     /// <summary>A ray through a viewport point: (0, 0) top left, (1, 1) bottom right.</summary>
     public Ray ViewportPointToRay(Vector2 viewport)
@@ -97,8 +99,9 @@ public sealed class Camera : Behaviour
     /// <summary>Like <see cref="WorldToScreenPoint"/> in the 1280x720 reference space.</summary>
     public Vector3 WorldToReferencePoint(Vector3 world)
     {
-        var viewport = WorldToViewportPoint(world);
-        return new Vector3(viewport.X * ReferenceResolution.Width, viewport.Y * ReferenceResolution.Height, viewport.Z);
+        var screen = WorldToScreenPoint(world);
+        var reference = Space.ToReference(new Vector2(screen.X, screen.Y));
+        return new Vector3(reference.X, reference.Y, screen.Z);
     }
 
     /// <summary>Viewport point: (0, 0) top left, (1, 1) bottom right; Z the depth in front.</summary>
@@ -113,10 +116,12 @@ public sealed class Camera : Behaviour
         return new Vector3((ndcX + 1f) * 0.5f, (1f - ndcY) * 0.5f, depth);
     }
 
+    private UI.ReferenceSpace Space => UI.ReferenceSpace.For(new Vector2(PixelWidth, PixelHeight), UI.CanvasScaleMode.Expand);
+
     private (int Width, int Height) ScreenSize()
     {
         var host = IsAttached ? GameObject.World.Host : GameHost.Current;
         var app = host?.GetSystem<Application.ApplicationSystem>();
-        return app is null ? (ReferenceResolution.Width, ReferenceResolution.Height) : (app.ScreenWidth, app.ScreenHeight);
+        return app is null ? ((int)UI.ReferenceSpace.ReferenceWidth, (int)UI.ReferenceSpace.ReferenceHeight) : (app.ScreenWidth, app.ScreenHeight);
     }
 }

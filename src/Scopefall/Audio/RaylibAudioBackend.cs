@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<int, ClipSounds> _clips = new();
     private readonly Dictionary<int, VoiceState> _voices = new();
     private readonly List<int> _finished = new();
+    private readonly HashSet<int> _silent = new();
     private int _nextVoice;
 
     public int Play(AudioClip clip, float volume, bool loop)
@@ -85,7 +86,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         foreach (var sounds in _clips.Values)
         {
             // Aliases first: they borrow the base sound's samples.
-            for (int i = sounds.Slots.Length - 1; i >= 1; i--) if (sounds.Slots[i].Stream.Buffer != null) UnloadSoundAlias(sounds.Slots[i]);
+            for (int i = sounds.Slots.Length - 1; i >= 1; i--) UnloadSoundAlias(sounds.Slots[i]);
             UnloadSound(sounds.Slots[0]);
         }
         _clips.Clear();
@@ -94,13 +95,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     private ClipSounds? GetSounds(AudioClip clip)
     {
         if (_clips.TryGetValue(clip.Id, out var sounds)) return sounds;
-        if (clip.Frames == 0) return null;
+        if (clip.Frames == 0 || _silent.Contains(clip.Id)) return null;
         Rl.Sound sound;
         fixed (float* samples = clip.Samples)
         {
             var wave = new Rl.Wave
             {
-                FrameCount = (uint)clip.Frames,
+                SampleCount = (uint)clip.Frames,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 32,
                 Channels = (uint)clip.Channels,
@@ -112,8 +113,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (!IsSoundValid(sound))
         {
             Scopefall.Platform.DebugLog.LogWarning($"Clip '{clip.Name}' could not be turned into a sound; it stays silent.");
-            _clips[clip.Id] = null!;
-            _clips.Remove(clip.Id);
+            _silent.Add(clip.Id);
             return null;
         }
         var slots = new Rl.Sound[VoicesPerClip];

@@ -33,6 +33,9 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public Rl.Font Body { get; }
 
+    /// <summary>Changes whenever cached native texts were freed; keepers of pointers must fetch again.</summary>
+    public int Generation { get; private set; }
+
     public Rl.Font Bold { get; }
 
     public Rl.Font Heading { get; }
@@ -43,6 +46,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (_texts.Count < MaximumCachedTexts) return;
         foreach (var pointer in _texts.Values) NativeMemory.Free((void*)pointer);
         _texts.Clear();
+        Generation++;
     }
 
     /// <summary>The text as a zero-terminated UTF-8 copy that lives until the next <see cref="Trim"/>.</summary>

@@ -46,7 +46,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Draws the frame between BeginDrawing and EndDrawing.</summary>
-    public void Draw(GameHost host)
+    public void Draw(GameHost host, string? screenshotPath = null)
     {
         var scene = host.GetOrAddSystem<RenderSystem>();
         var quality = host.GetOrAddSystem<ApplicationSystem>().Quality;
@@ -92,7 +92,19 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         Canvases.Draw(host, width, height);
+        if (screenshotPath is not null) SaveScreen(screenshotPath);
         EndDrawing();
+    }
+
+    /// <summary>Saves what is drawn so far, before the buffers swap (raylib's own screenshot drops folders).</summary>
+    private static void SaveScreen(string path)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        ExportImage(image, path);
+        UnloadImage(image);
     }
 
     private void EnsureScaledScene(int width, int height)

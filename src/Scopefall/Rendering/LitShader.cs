@@ -117,8 +117,9 @@ internal sealed unsafe class LitShader : IDisposable
         _pointRanges = GetShaderLocation(shader, "pointRanges");
         _fogColor = GetShaderLocation(shader, "fogColor");
         _fogRange = GetShaderLocation(shader, "fogRange");
-        Material = LoadMaterialDefault();
-        Material.Shader = shader;
+        var material = LoadMaterialDefault();
+        material.Shader = shader;
+        Material = material;
     }
 
     public Rl.Shader Shader { get; }
@@ -130,7 +131,7 @@ internal sealed unsafe class LitShader : IDisposable
     public static LitShader? Load(LogSink? log)
     {
         var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        if (!IsShaderValid(shader) || shader.Id == Rl.Rlgl.GetShaderIdDefault())
         {
             log?.Write(LogLevel.Error, "The lit shader did not compile; the world cannot be drawn (see the raylib lines above).");
             return null;
@@ -191,7 +192,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        SetTexture(new Rl.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 });
+        SetTexture(new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 });
         UnloadMaterial(Material);
     }
 

@@ -33,7 +33,7 @@ internal sealed unsafe class WorldRenderer
         _meshes = meshes;
         _textures = textures;
         _fonts = fonts;
-        _white = new Rl.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+        _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Draw calls issued by the last camera, for the benchmark and tests.</summary>
@@ -52,22 +52,22 @@ internal sealed unsafe class WorldRenderer
         Rl.Camera3D unused = new() { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective };
         BeginMode3D(unused);
         // Replace raylib's own view with ours: left-handed world, mirrored into GL's right-handed eye space.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * FlipZ));
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * FlipZ));
 
         SetLighting(scene, camera, maximumPointLights);
         CollectBatches(scene, view, camera, aspect);
         LastDrawCalls = 0;
 
         for (int i = 0; i < _batches.Count; i++) if (!_batches[i].Transparent) DrawBatch(_batches[i]);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
         for (int i = 0; i < _batches.Count; i++) if (_batches[i].Transparent) DrawBatch(_batches[i]);
         CollectParticles(scene, camera);
-        Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.DisableBackfaceCulling();
         DrawBatch(_particles);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
         EndMode3D();
 
         DrawLabels(scene, camera, width, height);
@@ -82,10 +82,10 @@ internal sealed unsafe class WorldRenderer
                 break;
             case CameraClearFlags.Depth:
                 // Masking colour writes makes the clear touch depth only.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                Rl.Rlgl.DrawRenderBatchActive();
+                Rl.Rlgl.ColorMask(false, false, false, false);
+                Rl.Rlgl.ClearScreenBuffers();
+                Rl.Rlgl.ColorMask(true, true, true, true);
                 break;
         }
     }
