@@ -77,7 +77,8 @@ internal sealed class DesktopSession : IDisposable
         host.GetOrAddSystem<CanvasSystem>();
         host.GetOrAddSystem<EventSystem>();
         host.GetOrAddSystem<RenderSystem>();
-        _renderer = FrameRenderer.Create(host.Log);
+        // One renderer serves every host this window runs (the benchmark runs several).
+        _renderer ??= FrameRenderer.Create(host.Log);
     }
 
     /// <summary>Runs frames until the window is closed or the game asks to quit.</summary>
