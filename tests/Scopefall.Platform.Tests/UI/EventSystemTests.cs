@@ -122,6 +122,22 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void A_locked_mouse_touches_no_widget()
+    {
+        using var fixture = new UIFixture();
+        var clicks = new List<string>();
+        fixture.AddButton("Pause", 100, 100, 200, 100, clicks);
+        fixture.Input.CursorLockRequested = true;
+        fixture.Click(150, 150);
+        Assert.False(fixture.Events.IsPointerOverWidget());
+        Assert.Empty(clicks);
+
+        fixture.Input.CursorLockRequested = false;
+        fixture.Click(150, 150);
+        Assert.Equal(["Pause"], clicks);
+    }
+
+    [Fact]
     public void Two_fingers_press_two_buttons_at_once()
     {
         using var fixture = new UIFixture();
