@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopefall.Platform.UI;
 
 namespace Scopefall.Platform.Tweens;
 
@@ -9,6 +10,8 @@ namespace Scopefall.Platform.Tweens;
 /// </summary>
 public static class Tween
 {
+    private static readonly TweenOptions Defaults = new();
+
     public static TweenHandle MoveTo(GameObject? target, TweenOptions? options) =>
         Transform(target, options, TweenKind.Move, relative: false, nameof(MoveTo));
 
@@ -55,6 +58,27 @@ public static class Tween
         return system.Start(run);
     }
 
+    /// <summary>
+    /// Glides a slider's value from where it is to <paramref name="to"/> (kept inside the slider's
+    /// range, rounded only if the slider itself takes whole numbers). Listeners hear each step.
+    /// It is the value tween of the slider's object: a newer one replaces it.
+    /// </summary>
+    public static TweenHandle ValueTo(Slider? slider, float to, TweenOptions? options)
+    {
+        if (slider is null || !slider.IsAlive())
+        {
+            DebugLog.LogWarning($"Tween.{nameof(ValueTo)}: no slider to tween.");
+            return default;
+        }
+        var owner = slider.GameObject;
+        var system = SystemOf(owner);
+        var run = system.Rent();
+        Fill(run, owner, options ?? Defaults, TweenKind.Value, relative: false);
+        run.Slider = slider;
+        run.RequestedValue = to;
+        return system.Start(run);
+    }
+
     /// <summary>Stops every tween of the object where it stands, without completion calls.</summary>
     public static void Stop(GameObject? target)
     {
@@ -69,8 +93,6 @@ public static class Tween
     public static int Count(GameObject? target) => target is null ? 0 : SystemOf(target).CountOf(target);
 
     public static bool IsTweening(GameObject? target) => Count(target) > 0;
-
-    private static readonly TweenOptions Defaults = new();
 
     private static TweenHandle Transform(GameObject? target, TweenOptions? options, TweenKind kind, bool relative, string request)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopefall.Platform.UI;
 
 namespace Scopefall.Platform.Tweens;
 
@@ -24,6 +25,7 @@ internal sealed class TweenRun
     public string? OnComplete;
     public GameObject? OnCompleteTarget;
     public object? OnCompleteParameter;
+    public Slider? Slider;
     public Func<float>? Getter;
     public Action<float>? Setter;
     public float RequestedValue;
@@ -38,6 +40,7 @@ internal sealed class TweenRun
         Generation++;
         Finished = false;
         Target = null!;
+        Slider = null;
         Getter = null;
         Setter = null;
         OnComplete = null;
@@ -46,6 +49,9 @@ internal sealed class TweenRun
         _started = false;
         _elapsed = 0f;
     }
+
+    /// <summary>False once what the tween drives is gone; the tween then ends without a word.</summary>
+    public bool TargetAlive => Target.IsAlive() && (Slider is null || Slider.IsAlive());
 
     /// <summary>Moves the tween on by <paramref name="deltaTime"/>; true when it has just ended and owes its completion call.</summary>
     public bool Advance(float deltaTime)
@@ -121,7 +127,7 @@ internal sealed class TweenRun
                 }
                 break;
             default:
-                _from = new Vector3(Getter!(), 0f, 0f);
+                _from = new Vector3(Slider is not null ? Slider.Value : Getter!(), 0f, 0f);
                 _to = new Vector3(Relative ? _from.X + RequestedValue : RequestedValue, 0f, 0f);
                 break;
         }
@@ -146,7 +152,9 @@ internal sealed class TweenRun
                 else t.EulerAngles = angles;
                 break;
             default:
-                Setter!(MathUtil.LerpUnclamped(_from.X, _to.X, eased));
+                float value = MathUtil.LerpUnclamped(_from.X, _to.X, eased);
+                if (Slider is not null) Slider.Value = value;
+                else Setter!(value);
                 break;
         }
     }

@@ -80,7 +80,7 @@ public sealed class TweenSystem : HostSystem
         {
             var run = _runs[i];
             if (run.Finished) continue;
-            if (!run.Target.IsAlive())
+            if (!run.TargetAlive)
             {
                 run.Finished = true;
                 continue;
