@@ -11,7 +11,8 @@ namespace Scopefall.Platform.Animation;
 /// from the current state; the first that holds fires, one per step, and consumes the triggers it
 /// tested), then playback advances, root motion moves the object, the current state's events fire,
 /// and the blended pose is written to the parts. While a cross-fade runs the old state keeps playing
-/// under the new one; an interrupted cross-fade fades out from the pose it had reached.
+/// under the new one (its events no longer fire); an interrupted cross-fade fades out from the
+/// pose it had reached.
 /// Unknown parameter or state names are logged once per name and otherwise ignored.
 /// </summary>
 public sealed class Animator : Behaviour

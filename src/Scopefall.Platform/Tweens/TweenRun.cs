@@ -74,6 +74,7 @@ internal sealed class TweenRun
         bool ended = false;
         if (Time <= 0f)
         {
+            // Nothing to spread a change over, looping or not: land on the target and finish.
             progress = 1f;
             ended = true;
         }

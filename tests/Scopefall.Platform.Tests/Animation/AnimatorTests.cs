@@ -178,6 +178,27 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_transition_with_a_duration_fades_between_the_states()
+    {
+        var controller = new AnimatorController().AddBool("IsMove");
+        var idle = controller.AddState("Zombie_Idle", HoldHips("Idle", 0f));
+        var walk = controller.AddState("Walk", HoldHips("Walk", 4f));
+        controller.AddTransition(idle, walk).WhenBool("IsMove", true).WithDuration(0.5f);
+        var (host, animator, hips) = Rig(controller);
+        using var _host = host;
+        host.Step(1);
+
+        animator.SetBool("IsMove", true);
+        host.AdvanceSeconds(0.25);
+        Assert.True(animator.IsInTransition);
+        Assert.Equal(2f, hips.LocalPosition.X, 0.2f);
+
+        host.AdvanceSeconds(0.3);
+        Assert.False(animator.IsInTransition);
+        Assert.Equal(4f, hips.LocalPosition.X, Tolerance);
+    }
+
+    [Fact]
     public void An_interrupted_cross_fade_fades_on_from_the_pose_it_had_reached()
     {
         var controller = new AnimatorController();
