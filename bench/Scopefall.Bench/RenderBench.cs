@@ -25,6 +25,14 @@ namespace Scopefall.Bench;
 internal static class RenderBench
 {
     private const int WarmupFrames = 30;
+    private const int Rounds = 10;
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        int middle = values.Count / 2;
+        return values.Count % 2 == 1 ? values[middle] : (values[middle - 1] + values[middle]) * 0.5;
+    }
 
     public static int Run(string[] args)
     {
@@ -55,7 +63,7 @@ internal static class RenderBench
 
         using var session = DesktopSession.Open("Scopefall render benchmark", audio: false);
         session.ReadDevices = false;
-        Console.WriteLine($"Render benchmark, 1280x720, quality {Scopefall.Platform.Application.QualityProfile.For(quality).Name} (ours only; the bare loop is always full resolution), {frames} frames after {WarmupFrames} warm-up, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)"}");
+        Console.WriteLine($"Render benchmark, 1280x720, quality {Scopefall.Platform.Application.QualityProfile.For(quality).Name} (ours only; the bare loop is always full resolution), {frames} frames each in {Rounds} interleaved rounds (median round) after {WarmupFrames} warm-up, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)"}");
         Console.WriteLine("meshes | triangles | bare loop ms | ours ms (draw only) | ours ms (with host frame) | ratio | draw calls");
         foreach (int count in counts)
         {
@@ -69,14 +77,33 @@ internal static class RenderBench
             host.GetOrAddSystem<Scopefall.Platform.Application.ApplicationSystem>().QualityLevel = quality;
             host.RunFrame(1f / 60f);
 
-            double ours = TimeFrames(frames, () => renderer.Draw(host));
-            double oursWithHost = TimeFrames(frames, () =>
+            Action drawOnly = () => renderer.Draw(host);
+            Action withHost = () =>
             {
                 host.RunFrame(1f / 60f);
                 renderer.Draw(host);
-            });
+            };
+            var bareFrame = BareLoop(host, renderer, out int triangles);
+            // Interleaved rounds, so a busy machine slows all three alike; each figure is the median round.
+            var oursRounds = new List<double>();
+            var hostRounds = new List<double>();
+            var bareRounds = new List<double>();
+            for (int i = 0; i < WarmupFrames; i++)
+            {
+                withHost();
+                bareFrame();
+            }
+            int perRound = Math.Max(frames / Rounds, 1);
+            for (int round = 0; round < Rounds; round++)
+            {
+                oursRounds.Add(TimeFrames(perRound, drawOnly));
+                hostRounds.Add(TimeFrames(perRound, withHost));
+                bareRounds.Add(TimeFrames(perRound, bareFrame));
+            }
+            double ours = Median(oursRounds);
+            double oursWithHost = Median(hostRounds);
+            double bare = Median(bareRounds);
             int drawCalls = renderer.World.LastDrawCalls;
-            double bare = BareLoop(host, renderer, frames, out int triangles);
             Console.WriteLine($"{count,6} | {triangles,9} | {bare,12:0.00} | {ours,19:0.00} | {oursWithHost,25:0.00} | {oursWithHost / bare,5:0.00} | {drawCalls}");
         }
         return 0;
@@ -84,7 +111,6 @@ internal static class RenderBench
 
     private static double TimeFrames(int frames, Action frame)
     {
-        for (int i = 0; i < WarmupFrames; i++) frame();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) frame();
         return clock.Elapsed.TotalMilliseconds / frames;
@@ -169,7 +195,7 @@ internal static class RenderBench
     }
 
     /// <summary>The same meshes, shader, lights and matrices, straight through raylib: the floor we measure against.</summary>
-    private static unsafe double BareLoop(GameHost host, FrameRenderer renderer, int frames, out int triangles)
+    private static unsafe Action BareLoop(GameHost host, FrameRenderer renderer, out int triangles)
     {
         var scene = host.GetOrAddSystem<RenderSystem>();
         var camera = scene.FindMainCamera()!;
@@ -193,7 +219,7 @@ internal static class RenderBench
         float near = camera.NearClipPlane, far = camera.FarClipPlane, aspect = 1280f / 720f;
         var projection = new Matrix4x4(f / aspect, 0, 0, 0, 0, f, 0, 0, 0, 0, (far + near) / (near - far), -1, 0, 0, 2 * far * near / (near - far), 0);
         var unused = new Rl.Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective };
-        return TimeFrames(frames, () =>
+        return () =>
         {
             BeginDrawing();
             ClearBackground(new Rl.Color(27, 36, 51, 255));
@@ -204,6 +230,6 @@ internal static class RenderBench
                 fixed (Matrix4x4* transforms = gpu[i].Transforms) DrawMeshInstanced(gpu[i].Mesh, shader.Material, transforms, gpu[i].Transforms.Length);
             EndMode3D();
             EndDrawing();
-        });
+        };
     }
 }

@@ -31,6 +31,7 @@ internal sealed class DesktopSession : IDisposable
     private bool _cursorLocked;
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
+    private int _screenshots;
     private volatile bool _closeRequested;
 
     private DesktopSession(bool audioRequested, bool audioDevice)
@@ -112,7 +113,9 @@ internal sealed class DesktopSession : IDisposable
         }
         string? path = screenshotPath ?? (shot ? ScreenshotPath() : null);
         _renderer.Draw(host, path);
-        if (path is not null && screenshotPath is null) host.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
+        if (!shot) return;
+        if (screenshotPath is null) host.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
+        RemoveRaylibScreenshot();
     }
 
     private void ToggleFullScreen()
@@ -147,6 +150,23 @@ internal sealed class DesktopSession : IDisposable
         if (locked) DisableCursor();
         else EnableCursor();
         _cursorLocked = locked;
+    }
+
+    /// <summary>
+    /// Raylib saves its own copy on F12, as screenshotNNN.png in the working folder, numbered
+    /// from 0 each run. Ours is the one in the pictures folder; the fresh stray copy goes.
+    /// </summary>
+    private void RemoveRaylibScreenshot()
+    {
+        string stray = Path.Combine(Environment.CurrentDirectory, $"screenshot{_screenshots++:000}.png");
+        try
+        {
+            if (File.Exists(stray) && DateTime.UtcNow - File.GetLastWriteTimeUtc(stray) < TimeSpan.FromSeconds(10)) File.Delete(stray);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Leaving raylib's copy behind is harmless.
+        }
     }
 
     private static string ScreenshotPath()

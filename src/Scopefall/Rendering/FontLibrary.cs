@@ -77,7 +77,10 @@ internal sealed unsafe class FontLibrary : IDisposable
             log?.Write(LogLevel.Error, $"Font file {path} is missing; text falls back to raylib's small built-in font.");
             return (GetFontDefault(), false);
         }
+        // Raylib warns about every glyph taller than the size asked for ('|' in both faces): noise here.
+        SetTraceLogLevel(Rl.TraceLogLevel.Error);
         var font = LoadFontEx(path, size, codepoints, codepoints.Length);
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         if (!IsFontValid(font) || font.GlyphCount == 0)
         {
             log?.Write(LogLevel.Error, $"Font file {path} could not be read; text falls back to raylib's small built-in font.");
