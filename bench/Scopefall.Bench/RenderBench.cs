@@ -20,7 +20,7 @@ namespace Scopefall.Bench;
 /// by kind, and nothing else. Not a BenchmarkDotNet case: it needs a display and the GPU's clock.
 ///
 ///   xvfb-run -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Scopefall.Bench -- render
-///       [--frames 200] [--counts 500,2000,5000] [--kinds cube,cylinder,sphere] [--quality 0-3]
+///       [--frames 200] [--counts 500,2000,5000] [--kinds cube,cylinder,sphere] [--quality 0-3] [--no-canvas]
 /// </summary>
 internal static class RenderBench
 {
@@ -38,10 +38,12 @@ internal static class RenderBench
     {
         int frames = 200;
         int quality = Scopefall.Platform.Application.QualityProfile.DefaultLevel;
+        bool canvas = true;
         var counts = new List<int> { 500, 2000, 5000 };
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--no-canvas") canvas = false;
             else if (args[i] == "--quality" && i + 1 < args.Length) quality = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--kinds" && i + 1 < args.Length)
             {
@@ -68,7 +70,7 @@ internal static class RenderBench
         foreach (int count in counts)
         {
             var options = new HostOptions { Seed = 1 };
-            options.BuildList.Add("Bench", () => new DelegateScene("Bench", () => BuildScene(count)));
+            options.BuildList.Add("Bench", () => new DelegateScene("Bench", () => BuildScene(count, canvas)));
             options.StartScene = 0;
             options.Setup.Add(session.Attach);
             using var host = GameHost.ForDesktop(options);
@@ -118,7 +120,7 @@ internal static class RenderBench
 
     private static PrimitiveType[] Kinds = { PrimitiveType.Cube, PrimitiveType.Cylinder, PrimitiveType.Sphere };
 
-    private static void BuildScene(int count)
+    private static void BuildScene(int count, bool canvas)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 28f, -26f);
@@ -145,7 +147,7 @@ internal static class RenderBench
             mesh.Transform.Position = position;
             mesh.Transform.LocalScale = new Vector3(0.8f);
         }
-        BuildCanvas();
+        if (canvas) BuildCanvas();
     }
 
     /// <summary>The same grid of meshes for both loops: rows across the camera's view, kinds in turn.</summary>
