@@ -17,7 +17,7 @@ internal static class RenderFixtures
     /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
     {
-        "red-cube" => RedCube(),
+        "red-cube" => RedCube(options.ContainsKey("recolor")),
         "point-light" => PointLight(options.TryGetValue("light", out var light) && light == "on"),
         "canvas-text" => CanvasText(),
         "button-click" => ButtonClick(facts),
@@ -43,8 +43,11 @@ internal static class RenderFixtures
         sun.Transform.Rotation = Rotations.Euler(eulerDegrees);
     }
 
-    /// <summary>A red cube straight ahead, a green one off to the right (+X) and a blue one up (+Y).</summary>
-    private static Action<GameHost, int>? RedCube()
+    /// <summary>
+    /// A red cube straight ahead, a green sphere off to the right (+X) and a blue cylinder up (+Y).
+    /// With "recolor" the cube's material turns white a few frames in, which must show.
+    /// </summary>
+    private static Action<GameHost, int>? RedCube(bool recolor)
     {
         MainCamera(Vector3.Zero, Color.FromHex("#10141C"));
         Sun(new Vector3(40f, 30f, 0f));
@@ -57,7 +60,12 @@ internal static class RenderFixtures
         var blue = Primitives.Create(PrimitiveType.Cylinder, "Blue", new Color(0f, 0.2f, 1f));
         blue.Transform.Position = new Vector3(0f, 2.2f, 6f);
         blue.Transform.LocalScale = new Vector3(0.6f, 0.3f, 0.6f);
-        return null;
+        if (!recolor) return null;
+        var material = red.GetComponent<MeshRenderer>()!.Material;
+        return (_, frame) =>
+        {
+            if (frame == 5) material.Color = Color.White;
+        };
     }
 
     /// <summary>A grey wall lit only by a weak ambient, with or without a point light before it.</summary>

@@ -27,6 +27,14 @@ public sealed class WorldPictureTests(RedCubePicture picture) : IClassFixture<Re
     }
 
     [RenderFact]
+    public void A_material_colour_changed_at_run_time_shows_on_screen()
+    {
+        using var run = FixtureRun.Start("red-cube", "--set", "recolor=1");
+        var (r, g, b) = run.Image[640, 360];
+        Assert.True(r > 150 && g > 150 && b > 150, $"The recoloured cube should be white-ish at the centre, not rgb({r}, {g}, {b}).");
+    }
+
+    [RenderFact]
     public void Three_kinds_of_mesh_take_three_instanced_draw_calls() =>
         Assert.Equal("3", picture.Run.Facts["drawCalls"]);
 
