@@ -115,6 +115,7 @@ internal static class GridBaker
             else count++;
         }
         grid.WalkableCount = count;
+        grid.LinkCells();
         MarkRegions(grid);
         return grid;
     }
@@ -143,12 +144,12 @@ internal static class GridBaker
             {
                 int cell = stack.Pop();
                 int x = cell % grid.Width, z = cell / grid.Width;
+                int links = grid.Links[cell];
                 for (int n = 0; n < 4; n++)
                 {
-                    int nx = x + NavigationGrid.NeighbourX[n], nz = z + NavigationGrid.NeighbourZ[n];
-                    if (nx < 0 || nz < 0 || nx >= grid.Width || nz >= grid.Depth) continue;
-                    int neighbour = nz * grid.Width + nx;
-                    if (regions[neighbour] >= 0 || !grid.CanStep(cell, neighbour)) continue;
+                    if ((links & (1 << n)) == 0) continue;
+                    int neighbour = (z + NavigationGrid.NeighbourZ[n]) * grid.Width + x + NavigationGrid.NeighbourX[n];
+                    if (regions[neighbour] >= 0) continue;
                     regions[neighbour] = next;
                     stack.Push(neighbour);
                 }

@@ -247,7 +247,7 @@ public sealed class NavigationAgent : Behaviour
 
     private static Vector3 StayOnGrid(NavigationGrid grid, Vector3 from, Vector3 to)
     {
-        if (!grid.TryCell(from, out int fromCell) || !grid.Walkable[fromCell]) return to;
+        if (!grid.TryWalkableCell(from, grid.StepHeight + 0.01f, out int fromCell)) return to;
         if (Allowed(grid, fromCell, to)) return to;
         var alongX = new Vector3(to.X, to.Y, from.Z);
         if (Allowed(grid, fromCell, alongX)) return alongX;

@@ -18,6 +18,9 @@ public sealed class NavigationGrid
     internal readonly bool[] Walkable;
     internal readonly int[] Regions;
 
+    /// <summary>Per cell, bit n set when a walker may move to neighbour n (diagonals only past two open side cells).</summary>
+    internal readonly byte[] Links;
+
     internal NavigationGrid(float originX, float originZ, float cellSize, int width, int depth, float stepHeight)
     {
         OriginX = originX;
@@ -29,6 +32,7 @@ public sealed class NavigationGrid
         Heights = new float[width * depth];
         Walkable = new bool[width * depth];
         Regions = new int[width * depth];
+        Links = new byte[width * depth];
     }
 
     public float OriginX { get; }
@@ -73,10 +77,21 @@ public sealed class NavigationGrid
         return new Vector3(OriginX + (x + 0.5f) * CellSize, Heights[cell], OriginZ + (z + 0.5f) * CellSize);
     }
 
-    /// <summary>Ground height under a point: blended between neighbouring cell centres where they join, else the cell's own.</summary>
+    /// <summary>
+    /// The walkable cell under a point whose ground lies within <paramref name="heightTolerance"/> of the
+    /// point's height: standing beside a tall box is not standing on its roof.
+    /// </summary>
+    public bool TryWalkableCell(Vector3 point, float heightTolerance, out int cell) =>
+        TryCell(point, out cell) && Walkable[cell] && MathF.Abs(Heights[cell] - point.Y) <= heightTolerance;
+
+    /// <summary>
+    /// Ground height under a point: blended between neighbouring cell centres where they join, else
+    /// the cell's own; <paramref name="fallback"/> (the walker's height now) where there is no ground
+    /// within a step of it.
+    /// </summary>
     public float SampleHeight(Vector3 point, float fallback)
     {
-        if (!TryCell(point, out int cell) || !Walkable[cell]) return fallback;
+        if (!TryCell(point, out int cell) || !Walkable[cell] || MathF.Abs(Heights[cell] - fallback) > StepHeight * 2f + 0.01f) return fallback;
         float gx = (point.X - OriginX) / CellSize - 0.5f, gz = (point.Z - OriginZ) / CellSize - 0.5f;
         int x0 = (int)MathF.Floor(gx), z0 = (int)MathF.Floor(gz);
         float fx = gx - x0, fz = gz - z0;
@@ -142,11 +157,38 @@ public sealed class NavigationGrid
         return true;
     }
 
+    /// <summary>Works out <see cref="Links"/> once the cells are final.</summary>
+    internal void LinkCells()
+    {
+        for (int z = 0; z < Depth; z++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                int cell = z * Width + x;
+                int links = 0;
+                if (Walkable[cell])
+                {
+                    for (int n = 0; n < 8; n++)
+                    {
+                        int nx = x + NeighbourX[n], nz = z + NeighbourZ[n];
+                        if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth || !CanStep(cell, nz * Width + nx)) continue;
+                        if (n >= 4 && (!CanStep(cell, z * Width + nx) || !CanStep(cell, nz * Width + x))) continue;
+                        links |= 1 << n;
+                    }
+                }
+                Links[cell] = (byte)links;
+            }
+        }
+    }
+
     /// <summary>
     /// The walkable cell nearest to a point, searched in growing rings; with a region given, only
     /// cells of that region count. -1 when none lies within <paramref name="maximumRings"/>.
     /// </summary>
-    public int NearestWalkable(Vector3 point, int region, int maximumRings)
+    public int NearestWalkable(Vector3 point, int region, int maximumRings) => NearestWalkable(point, region, maximumRings, float.PositiveInfinity);
+
+    /// <summary>As above, counting only cells whose ground lies within <paramref name="heightTolerance"/> of the point's height.</summary>
+    public int NearestWalkable(Vector3 point, int region, int maximumRings, float heightTolerance)
     {
         int cx = (int)MathF.Floor((point.X - OriginX) / CellSize);
         int cz = (int)MathF.Floor((point.Z - OriginZ) / CellSize);
@@ -168,7 +210,7 @@ public sealed class NavigationGrid
                     if (x >= 0 && x < Width)
                     {
                         int cell = z * Width + x;
-                        if (Walkable[cell] && (region < 0 || Regions[cell] == region))
+                        if (Walkable[cell] && (region < 0 || Regions[cell] == region) && MathF.Abs(Heights[cell] - point.Y) <= heightTolerance)
                         {
                             float px = OriginX + (x + 0.5f) * CellSize - point.X, pz = OriginZ + (z + 0.5f) * CellSize - point.Z;
                             float distance = px * px + pz * pz;

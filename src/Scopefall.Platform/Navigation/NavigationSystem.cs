@@ -13,7 +13,11 @@ namespace Scopefall.Platform.Navigation;
 public sealed class NavigationSystem : HostSystem
 {
     private const int StartCost = 16;
-    private const int MaximumGoalRings = 256;
+    private const int MaximumGoalRings = 64;
+    private const int MaximumStartRings = 16;
+
+    // An agent pushed off the walkable cells goes back to ground near its own height, never onto a roof.
+    private const float StartHeightTolerance = 1f;
     private const int BucketCount = 1024;
 
     private readonly List<NavigationAgent> _agents = new(64);
@@ -127,10 +131,11 @@ public sealed class NavigationSystem : HostSystem
         var end = corners[^1];
         float dx = destination.X - end.X, dz = destination.Z - end.Z;
         if (dx * dx + dz * dz < 1e-8f) return true;
-        if (!grid.TryCell(destination, out int cell) || !grid.Walkable[cell]) return false;
+        if (!grid.TryWalkableCell(destination, Settings.AgentHeight + Settings.StepHeight, out int cell)) return false;
         if (!grid.TryCell(end, out int endCell) || grid.Regions[endCell] != grid.Regions[cell]) return false;
         var anchor = agent.NextCorner >= corners.Count - 1 ? agent.Transform.Position : corners[^2];
-        var point = new Vector3(destination.X, grid.SampleHeight(destination, end.Y), destination.Z);
+        float height = grid.Heights[cell];
+        var point = new Vector3(destination.X, grid.SampleHeight(destination with { Y = height }, height), destination.Z);
         if (!grid.LineOfSight(anchor, point)) return false;
         corners[^1] = point;
         agent.PathChanged();
@@ -191,8 +196,8 @@ public sealed class NavigationSystem : HostSystem
         }
         var position = agent.Transform.Position;
         var destination = agent.Destination;
-        bool onGrid = grid.TryCell(position, out int startCell) && grid.Walkable[startCell];
-        if (!onGrid) startCell = grid.NearestWalkable(position, -1, 16);
+        bool onGrid = grid.TryWalkableCell(position, StartHeightTolerance, out int startCell);
+        if (!onGrid) startCell = grid.NearestWalkable(position, -1, MaximumStartRings, StartHeightTolerance);
         if (startCell < 0)
         {
             agent.ReportOffGrid();
@@ -200,9 +205,11 @@ public sealed class NavigationSystem : HostSystem
             return;
         }
         int region = grid.Regions[startCell];
-        bool goalOnGrid = grid.TryCell(destination, out int goalCell) && grid.Walkable[goalCell] && grid.Regions[goalCell] == region;
+        float goalTolerance = Settings.AgentHeight + Settings.StepHeight;
+        bool goalOnGrid = grid.TryWalkableCell(destination, goalTolerance, out int goalCell) && grid.Regions[goalCell] == region;
         // Out of reach: walk to the reachable cell nearest to where it wanted to go.
         if (!goalOnGrid) goalCell = grid.NearestWalkable(destination, region, MaximumGoalRings);
+        var ground = goalOnGrid ? destination with { Y = grid.Heights[goalCell] } : destination;
         if (goalCell < 0)
         {
             agent.FailPath();
@@ -210,7 +217,7 @@ public sealed class NavigationSystem : HostSystem
         }
         _searchStart = onGrid ? position : grid.CellCenter(startCell);
         _searchGoal = goalOnGrid
-            ? new Vector3(destination.X, grid.SampleHeight(destination, destination.Y), destination.Z)
+            ? new Vector3(destination.X, grid.SampleHeight(ground, ground.Y), destination.Z)
             : grid.CellCenter(goalCell);
 
         if (startCell == goalCell || grid.LineOfSight(_searchStart, _searchGoal))

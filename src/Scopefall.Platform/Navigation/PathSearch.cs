@@ -10,24 +10,22 @@ internal enum SearchStatus
 
 /// <summary>
 /// A* over the grid's cells with eight neighbours (no cutting past a blocked corner) and the
-/// octile distance as the estimate, nudged up a hair so that among equal paths the search keeps
-/// heading for the goal instead of flooding open ground. A search can pause when the frame's budget
+/// octile distance, weighted by half again, as the estimate, so the search heads for the goal instead
+/// of flooding open ground. A search can pause when the frame's budget
 /// runs out and carry on in the next frame. Its arrays are sized to the grid once; marks from an old
 /// search are told apart by a search number, so nothing is cleared between searches.
 /// </summary>
 internal sealed class PathSearch
 {
     private const float Diagonal = 1.41421356f;
-    private const float EstimateNudge = 1.001f;
+    // Weighted: far fewer cells expanded among scattered obstacles, and string pulling straightens
+    // most of what the weight costs in path length.
+    private const float EstimateWeight = 1.5f;
 
     private readonly NavigationGrid _grid;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly bool[] _closed;
-    private readonly int[] _heapIndex;
+    // Everything a search keeps per cell side by side, so one cell costs one trip to memory.
+    private readonly Node[] _nodes;
     private readonly int[] _heap;
-    private readonly float[] _priority;
     private int _heapCount;
     private int _searchNumber;
     private int _goal;
@@ -37,13 +35,8 @@ internal sealed class PathSearch
     {
         _grid = grid;
         int cells = grid.CellCount;
-        _cost = new float[cells];
-        _parent = new int[cells];
-        _seen = new int[cells];
-        _closed = new bool[cells];
-        _heapIndex = new int[cells];
+        _nodes = new Node[cells];
         _heap = new int[cells];
-        _priority = new float[cells];
     }
 
     public SearchStatus Status { get; private set; }
@@ -56,7 +49,7 @@ internal sealed class PathSearch
     {
         if (++_searchNumber == int.MaxValue)
         {
-            Array.Clear(_seen);
+            for (int i = 0; i < _nodes.Length; i++) _nodes[i].Seen = 0;
             _searchNumber = 1;
         }
         Start = start;
@@ -73,8 +66,8 @@ internal sealed class PathSearch
     public SearchStatus Run(ref int budget)
     {
         if (Status != SearchStatus.Running) return Status;
-        int width = _grid.Width, depth = _grid.Depth;
-        var walkable = _grid.Walkable;
+        int width = _grid.Width;
+        var links = _grid.Links;
         while (_heapCount > 0)
         {
             if (budget <= 0) return Status;
@@ -85,24 +78,20 @@ internal sealed class PathSearch
                 Status = SearchStatus.Found;
                 return Status;
             }
-            _closed[cell] = true;
-            int x = cell % width, z = cell / width;
-            float cost = _cost[cell];
-            for (int n = 0; n < 8; n++)
+            _nodes[cell].Closed = true;
+            float cost = _nodes[cell].Cost;
+            int open = links[cell];
+            for (int n = 0; open != 0; n++, open >>= 1)
             {
-                int dx = NavigationGrid.NeighbourX[n], dz = NavigationGrid.NeighbourZ[n];
-                int nx = x + dx, nz = z + dz;
-                if (nx < 0 || nz < 0 || nx >= width || nz >= depth) continue;
-                int neighbour = nz * width + nx;
-                if (!_grid.CanStep(cell, neighbour)) continue;
-                if (n >= 4 && (!walkable[z * width + nx] || !walkable[nz * width + x]
-                    || !_grid.CanStep(cell, z * width + nx) || !_grid.CanStep(cell, nz * width + x))) continue;
-                bool seen = _seen[neighbour] == _searchNumber;
-                if (seen && _closed[neighbour]) continue;
+                if ((open & 1) == 0) continue;
+                int neighbour = cell + NavigationGrid.NeighbourZ[n] * width + NavigationGrid.NeighbourX[n];
+                ref var node = ref _nodes[neighbour];
+                bool seen = node.Seen == _searchNumber;
+                if (seen && node.Closed) continue;
                 float next = cost + (n >= 4 ? Diagonal : 1f);
-                if (seen && next >= _cost[neighbour]) continue;
+                if (seen && next >= node.Cost) continue;
                 Visit(neighbour, next, cell);
-                if (seen && _heapIndex[neighbour] >= 0) Raise(_heapIndex[neighbour]);
+                if (seen && node.HeapIndex >= 0) Raise(node.HeapIndex);
                 else Push(neighbour);
             }
         }
@@ -114,7 +103,7 @@ internal sealed class PathSearch
     public void CopyPath(List<int> cells)
     {
         cells.Clear();
-        for (int cell = _goal; cell >= 0; cell = _parent[cell]) cells.Add(cell);
+        for (int cell = _goal; cell >= 0; cell = _nodes[cell].Parent) cells.Add(cell);
         cells.Reverse();
     }
 
@@ -122,15 +111,16 @@ internal sealed class PathSearch
 
     private void Visit(int cell, float cost, int parent)
     {
-        if (_seen[cell] != _searchNumber)
+        ref var node = ref _nodes[cell];
+        if (node.Seen != _searchNumber)
         {
-            _seen[cell] = _searchNumber;
-            _closed[cell] = false;
-            _heapIndex[cell] = -1;
+            node.Seen = _searchNumber;
+            node.Closed = false;
+            node.HeapIndex = -1;
         }
-        _cost[cell] = cost;
-        _parent[cell] = parent;
-        _priority[cell] = cost + Estimate(cell) * EstimateNudge;
+        node.Cost = cost;
+        node.Parent = parent;
+        node.Priority = cost + Estimate(cell) * EstimateWeight;
     }
 
     private float Estimate(int cell)
@@ -145,19 +135,19 @@ internal sealed class PathSearch
     private void Push(int cell)
     {
         _heap[_heapCount] = cell;
-        _heapIndex[cell] = _heapCount;
+        _nodes[cell].HeapIndex = _heapCount;
         Raise(_heapCount++);
     }
 
     private int Pop()
     {
         int top = _heap[0];
-        _heapIndex[top] = -1;
+        _nodes[top].HeapIndex = -1;
         int last = _heap[--_heapCount];
         if (_heapCount > 0)
         {
             _heap[0] = last;
-            _heapIndex[last] = 0;
+            _nodes[last].HeapIndex = 0;
             Lower(0);
         }
         return top;
@@ -166,36 +156,46 @@ internal sealed class PathSearch
     private void Raise(int slot)
     {
         int cell = _heap[slot];
-        float priority = _priority[cell];
+        float priority = _nodes[cell].Priority;
         while (slot > 0)
         {
             int parentSlot = (slot - 1) >> 1;
             int parent = _heap[parentSlot];
-            if (_priority[parent] <= priority) break;
+            if (_nodes[parent].Priority <= priority) break;
             _heap[slot] = parent;
-            _heapIndex[parent] = slot;
+            _nodes[parent].HeapIndex = slot;
             slot = parentSlot;
         }
         _heap[slot] = cell;
-        _heapIndex[cell] = slot;
+        _nodes[cell].HeapIndex = slot;
     }
 
     private void Lower(int slot)
     {
         int cell = _heap[slot];
-        float priority = _priority[cell];
+        float priority = _nodes[cell].Priority;
         while (true)
         {
             int child = slot * 2 + 1;
             if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && _priority[_heap[child + 1]] < _priority[_heap[child]]) child++;
+            if (child + 1 < _heapCount && _nodes[_heap[child + 1]].Priority < _nodes[_heap[child]].Priority) child++;
             int childCell = _heap[child];
-            if (_priority[childCell] >= priority) break;
+            if (_nodes[childCell].Priority >= priority) break;
             _heap[slot] = childCell;
-            _heapIndex[childCell] = slot;
+            _nodes[childCell].HeapIndex = slot;
             slot = child;
         }
         _heap[slot] = cell;
-        _heapIndex[cell] = slot;
+        _nodes[cell].HeapIndex = slot;
+    }
+
+    private struct Node
+    {
+        public float Cost;
+        public float Priority;
+        public int Parent;
+        public int Seen;
+        public int HeapIndex;
+        public bool Closed;
     }
 }
