@@ -127,7 +127,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
     public void AdvanceSeconds(double seconds)
     {
-        int frames = (int)Math.Ceiling(seconds / FrameTime - 1e-6);
+        // A little slack so float frame times (0.01f is not exactly 0.01) do not add a frame.
+        int frames = (int)Math.Ceiling(seconds / FrameTime - 1e-3);
         Step(Math.Max(frames, 0));
     }
 
