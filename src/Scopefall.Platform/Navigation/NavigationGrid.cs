@@ -53,10 +53,14 @@ public sealed class NavigationGrid
 
     public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth && Walkable[z * Width + x];
 
-    /// <summary>True when the world point lies over a walkable cell.</summary>
-    public bool IsWalkable(Vector3 point) => TryCell(point, out int cell) && Walkable[cell];
+    /// <summary>True when the point stands on a walkable cell, within a step of its ground (beside a wall is not on top of it).</summary>
+    public bool IsWalkable(Vector3 point) => TryWalkableCell(point, StepHeight + 0.01f, out _);
 
     public float HeightAt(int x, int z) => Heights[z * Width + x];
+
+    /// <summary>True when both points stand on walkable cells that a walker can get between.</summary>
+    public bool AreConnected(Vector3 from, Vector3 to) =>
+        TryWalkableCell(from, StepHeight + 0.01f, out int a) && TryWalkableCell(to, StepHeight + 0.01f, out int b) && Regions[a] == Regions[b];
 
     public bool TryCell(Vector3 point, out int cell)
     {
