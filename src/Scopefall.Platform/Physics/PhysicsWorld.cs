@@ -31,9 +31,13 @@ public sealed class PhysicsWorld : HostSystem
     private HashSet<long> _touchingNext = new(512);
     private float[] _sweepKeys = new float[256];
     private int[] _sweepOrder = new int[256];
-    private readonly SceneryGrid _scenery = new();
+    private readonly ColliderGrid _scenery = new();
     private readonly List<Collider> _sceneryColliders = new(256);
     private readonly List<Collider> _movers = new(64);
+    private readonly ColliderGrid _moverGrid = new();
+    private long _moverGridFrame = -1;
+    private int _moverGridVersion = -1;
+    private int _queryStamp;
     private readonly List<Collider> _near = new(64);
     private bool _sceneryDirty = true;
     private long _sceneryCheckedFrame = -1;
@@ -121,11 +125,11 @@ public sealed class PhysicsWorld : HostSystem
     internal void MarkSceneryChanged() => _sceneryDirty = true;
 
     /// <summary>Sorts colliders into moving ones (tested one by one) and scenery (filed in the grid).</summary>
-    private void EnsureScenery()
+    private void EnsureScenery(bool lookForMoves = true)
     {
         // Once a frame, a query first looks whether any scenery was moved by code since the step.
         long frame = Host.Clock.FrameCount;
-        if (!_sceneryDirty && frame != _sceneryCheckedFrame)
+        if (lookForMoves && !_sceneryDirty && frame != _sceneryCheckedFrame)
         {
             _sceneryCheckedFrame = frame;
             for (int i = 0; i < _sceneryColliders.Count; i++)
@@ -138,7 +142,7 @@ public sealed class PhysicsWorld : HostSystem
         }
         if (!_sceneryDirty) return;
         _sceneryDirty = false;
-        _sceneryCheckedFrame = frame;
+        if (lookForMoves) _sceneryCheckedFrame = frame;
         _movers.Clear();
         _sceneryColliders.Clear();
         for (int i = 0; i < _colliders.Count; i++)
@@ -149,24 +153,58 @@ public sealed class PhysicsWorld : HostSystem
             else _sceneryColliders.Add(collider);
         }
         _scenery.Build(_sceneryColliders);
+        _moverGridFrame = -1;
+    }
+
+    // Moving colliders are filed again after each physics step and for the first query of each
+    // frame, widened by this much, so what they move in between still falls within their cells.
+    // One that jumps farther than this since it was filed (a teleport by code) may be missed by
+    // queries until it is filed again, at the next step or the next frame.
+    private const float MoverMargin = 1f;
+
+    private void EnsureMovers()
+    {
+        EnsureScenery();
+        long frame = Host.Clock.FrameCount;
+        if (frame == _moverGridFrame && _moverGridVersion == RegistryVersion) return;
+        _moverGridFrame = frame;
+        _moverGridVersion = RegistryVersion;
+        for (int i = 0; i < _movers.Count; i++) _movers[i].RefreshShape();
+        _moverGrid.Build(_movers, MoverMargin);
+    }
+
+    private int NextStamp()
+    {
+        if (++_queryStamp == int.MaxValue)
+        {
+            for (int i = 0; i < _colliders.Count; i++) _colliders[i].QueryStamp = 0;
+            _queryStamp = 1;
+        }
+        return _queryStamp;
     }
 
     /// <summary>Every moving collider and the scenery filed in the cells under <paramref name="area"/>, into <see cref="_near"/>.</summary>
     private List<Collider> CollectNear(in Bounds area)
     {
-        EnsureScenery();
+        EnsureMovers();
         _near.Clear();
-        for (int i = 0; i < _movers.Count; i++) _near.Add(_movers[i]);
-        if (_scenery.IsEmpty || !_scenery.Overlaps(area)) return _near;
-        int stamp = _scenery.NextStamp();
-        _scenery.Range(area, out int x0, out int z0, out int x1, out int z1);
-        var items = _scenery.Items;
-        var starts = _scenery.CellStart;
+        int stamp = NextStamp();
+        CollectFrom(_moverGrid, area, stamp);
+        CollectFrom(_scenery, area, stamp);
+        return _near;
+    }
+
+    private void CollectFrom(ColliderGrid grid, in Bounds area, int stamp)
+    {
+        if (grid.IsEmpty || !grid.Overlaps(area)) return;
+        grid.Range(area, out int x0, out int z0, out int x1, out int z1);
+        var items = grid.Items;
+        var starts = grid.CellStart;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
             {
-                int cell = z * _scenery.Width + x;
+                int cell = z * grid.Width + x;
                 for (int k = starts[cell]; k < starts[cell + 1]; k++)
                 {
                     var collider = items[k];
@@ -176,17 +214,15 @@ public sealed class PhysicsWorld : HostSystem
                 }
             }
         }
-        return _near;
     }
 
     /// <summary>
     /// Walks the scenery cells a ray crosses, nearest first, testing each collider once. With
     /// <paramref name="nearestOnly"/> it stops once the next cell lies beyond the best hit so far.
     /// </summary>
-    private void RaySceneryWalk(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, Transform? ignore,
+    private void RayWalk(ColliderGrid grid, int stamp, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, Transform? ignore,
         bool nearestOnly, ref bool found, ref RaycastHit best, List<RaycastHit>? all)
     {
-        var grid = _scenery;
         if (grid.IsEmpty) return;
         float width = grid.Width * grid.CellSize, depth = grid.Depth * grid.CellSize;
         var gridBox = Bounds.FromMinMax(new Vector3(grid.OriginX, float.MinValue / 4f, grid.OriginZ), new Vector3(grid.OriginX + width, float.MaxValue / 4f, grid.OriginZ + depth));
@@ -201,7 +237,6 @@ public sealed class PhysicsWorld : HostSystem
         float nextZ = stepZ == 0 ? float.PositiveInfinity : (grid.OriginZ + (z + (stepZ > 0 ? 1 : 0)) * grid.CellSize - origin.Z) / direction.Z;
         float deltaX = stepX == 0 ? float.PositiveInfinity : grid.CellSize / MathF.Abs(direction.X);
         float deltaZ = stepZ == 0 ? float.PositiveInfinity : grid.CellSize / MathF.Abs(direction.Z);
-        int stamp = grid.NextStamp();
         var items = grid.Items;
         var starts = grid.CellStart;
         while (true)
@@ -256,10 +291,11 @@ public sealed class PhysicsWorld : HostSystem
     {
         hit = default;
         if (!PrepareRay(origin, ref direction, maxDistance)) return false;
-        EnsureScenery();
+        EnsureMovers();
         bool found = false;
-        for (int i = 0; i < _movers.Count; i++) TestRay(_movers[i], origin, direction, maxDistance, layerMask, includeTriggers, ignore, ref found, ref hit, null);
-        RaySceneryWalk(origin, direction, maxDistance, layerMask, includeTriggers, ignore, true, ref found, ref hit, null);
+        int stamp = NextStamp();
+        RayWalk(_moverGrid, stamp, origin, direction, maxDistance, layerMask, includeTriggers, ignore, true, ref found, ref hit, null);
+        RayWalk(_scenery, stamp, origin, direction, maxDistance, layerMask, includeTriggers, ignore, true, ref found, ref hit, null);
         return found;
     }
 
@@ -268,11 +304,12 @@ public sealed class PhysicsWorld : HostSystem
     {
         results.Clear();
         if (!PrepareRay(origin, ref direction, maxDistance)) return 0;
-        EnsureScenery();
+        EnsureMovers();
         bool found = false;
         RaycastHit unused = default;
-        for (int i = 0; i < _movers.Count; i++) TestRay(_movers[i], origin, direction, maxDistance, layerMask, includeTriggers, ignore, ref found, ref unused, results);
-        RaySceneryWalk(origin, direction, maxDistance, layerMask, includeTriggers, ignore, false, ref found, ref unused, results);
+        int stamp = NextStamp();
+        RayWalk(_moverGrid, stamp, origin, direction, maxDistance, layerMask, includeTriggers, ignore, false, ref found, ref unused, results);
+        RayWalk(_scenery, stamp, origin, direction, maxDistance, layerMask, includeTriggers, ignore, false, ref found, ref unused, results);
         results.Sort(HitDistanceComparer.Instance);
         return results.Count;
     }
@@ -370,6 +407,12 @@ public sealed class PhysicsWorld : HostSystem
         FindCandidates();
         ResolveContacts();
         DetectTouches();
+        // Every shape was just placed: file the moving colliders now, so queries until the next
+        // frame find them without placing them again.
+        EnsureScenery(lookForMoves: false);
+        _moverGrid.Build(_movers, MoverMargin);
+        _moverGridFrame = Host.Clock.FrameCount;
+        _moverGridVersion = RegistryVersion;
         DispatchNotices();
     }
 

@@ -106,6 +106,30 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void Moving_bodies_are_hit_where_they_are_now()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        BuildRange();
+        var runner = new GameObject("runner");
+        runner.AddComponent<SphereCollider>().Radius = 0.5f;
+        runner.AddComponent<Rigidbody>().IsKinematic = true;
+        var hits = new List<RaycastHit>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            // A jump sideways between frames, then small steps within the frame.
+            float x = -20f - frame * 3f, z = 2f + frame;
+            runner.Transform.Position = new Vector3(x, 0, z);
+            host.Step(1);
+            Assert.True(Platform.Physics.Raycast(new Vector3(x, 0, 0), Vector3.UnitZ, out var hit), $"frame {frame}");
+            Assert.Equal(z - 0.5f, hit.Distance, 3);
+            runner.Transform.Position = new Vector3(x + 0.4f, 0, z + 0.3f);
+            Assert.Equal(1, Platform.Physics.RaycastAll(new Vector3(x + 0.4f, 0, 0), Vector3.UnitZ, hits));
+            Assert.Equal(z - 0.2f, hits[0].Distance, 3);
+            Assert.False(Platform.Physics.Raycast(new Vector3(x - 1f, 0, 0), Vector3.UnitZ, out _));
+        }
+    }
+
+    [Fact]
     public void Disabled_colliders_and_inactive_objects_are_not_hit()
     {
         using var host = GameHost.Headless(new HostOptions { Seed = 1 });

@@ -1,18 +1,20 @@
 namespace Scopefall.Platform;
 
 /// <summary>
-/// Colliders that have never moved, filed by the square cells of the XZ plane their boxes cover,
-/// so rays and area queries test only what lies along their way. Rebuilt whenever colliders join
-/// or leave or one of them starts to move; moving colliders stay out of it and are tested one by
-/// one. The cells are stored flat: per cell a start index into one array of colliders.
+/// Colliders filed by the square cells of the XZ plane their boxes cover, so rays and area queries
+/// test only what lies along their way. The physics world keeps two: scenery (colliders that have
+/// never moved), rebuilt when colliders join or leave or one starts to move; and moving colliders,
+/// filed again once a frame and after each step with their boxes widened by a margin, so that what
+/// they move in between still falls within their cells. The cells are stored flat: per cell a start
+/// index into one array of colliders.
 /// </summary>
-internal sealed class SceneryGrid
+internal sealed class ColliderGrid
 {
     private const float SmallestCell = 8f;
     private const int MaximumCellsPerSide = 256;
 
     private int[] _fill = Array.Empty<int>();
-    private int _stamp;
+    private float _margin;
 
     public float OriginX;
     public float OriginZ;
@@ -24,15 +26,17 @@ internal sealed class SceneryGrid
 
     public bool IsEmpty => Width == 0;
 
-    public void Build(List<Collider> scenery)
+    /// <summary>Files the colliders by their boxes widened by <paramref name="margin"/>, so small moves after filing still find them.</summary>
+    public void Build(List<Collider> scenery, float margin = 0f)
     {
+        _margin = margin;
         if (scenery.Count == 0)
         {
             Width = Depth = 0;
             return;
         }
-        var area = scenery[0].StepBounds;
-        for (int i = 1; i < scenery.Count; i++) area = area.Encapsulate(scenery[i].StepBounds);
+        var area = scenery[0].StepBounds.Expanded(margin);
+        for (int i = 1; i < scenery.Count; i++) area = area.Encapsulate(scenery[i].StepBounds.Expanded(margin));
         var size = area.Size;
         CellSize = MathF.Max(SmallestCell, MathF.Max(size.X, size.Z) / MaximumCellsPerSide);
         OriginX = area.Min.X;
@@ -46,7 +50,7 @@ internal sealed class SceneryGrid
 
         for (int i = 0; i < scenery.Count; i++)
         {
-            Range(scenery[i].StepBounds, out int x0, out int z0, out int x1, out int z1);
+            Range(scenery[i].StepBounds.Expanded(margin), out int x0, out int z0, out int x1, out int z1);
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++) CellStart[z * Width + x + 1]++;
         }
@@ -57,7 +61,7 @@ internal sealed class SceneryGrid
         for (int i = 0; i < scenery.Count; i++)
         {
             var collider = scenery[i];
-            Range(collider.StepBounds, out int x0, out int z0, out int x1, out int z1);
+            Range(collider.StepBounds.Expanded(margin), out int x0, out int z0, out int x1, out int z1);
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++) Items[_fill[z * Width + x]++] = collider;
         }
@@ -75,15 +79,5 @@ internal sealed class SceneryGrid
     public bool Overlaps(in Bounds bounds) =>
         bounds.Max.X >= OriginX && bounds.Max.Z >= OriginZ && bounds.Min.X <= OriginX + Width * CellSize && bounds.Min.Z <= OriginZ + Depth * CellSize;
 
-    /// <summary>A fresh mark for one query, so a collider filed in several cells is tested once.</summary>
-    public int NextStamp()
-    {
-        if (++_stamp == int.MaxValue)
-        {
-            for (int i = 0; i < Items.Length; i++)
-                if (Items[i] is { } collider) collider.QueryStamp = 0;
-            _stamp = 1;
-        }
-        return _stamp;
-    }
+    public float Margin => _margin;
 }
