@@ -143,6 +143,27 @@ public sealed class NavigationAgentTests
     }
 
     [Fact]
+    public void An_agent_walking_into_a_trigger_volume_is_noticed_once()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1, FrameTime = 1f / 60f });
+        Ground();
+        var zone = new GameObject("zone");
+        zone.Transform.Position = new Vector3(5, 1, -8);
+        var volume = zone.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(2, 2, 2);
+        volume.IsTrigger = true;
+        var watcher = zone.AddComponent<EntryCounter>();
+        var agent = Agent("zombie", new Vector3(-5, 0, -8));
+
+        agent.SetDestination(new Vector3(12, 0, -8));
+        host.AdvanceSeconds(8);
+
+        Assert.True(agent.RemainingDistance < 0.05f);
+        Assert.Equal(1, watcher.Entries);
+        Assert.Equal("zombie", watcher.LastVisitor);
+    }
+
+    [Fact]
     public void Without_scenery_an_agent_finds_no_path_and_says_so()
     {
         using var host = GameHost.Headless(new HostOptions { Seed = 1, FrameTime = 1f / 60f });
@@ -188,6 +209,18 @@ public sealed class NavigationAgentTests
         body.Height = 1.8f;
         body.Center = new Vector3(0, 0.9f, 0);
         return walker.AddComponent<NavigationAgent>();
+    }
+
+    private sealed class EntryCounter : Behaviour
+    {
+        public int Entries;
+        public string? LastVisitor;
+
+        public override void OnTriggerEnter(Collider other)
+        {
+            Entries++;
+            LastVisitor = other.GameObject.Name;
+        }
     }
 
     private sealed class Remover : Behaviour
