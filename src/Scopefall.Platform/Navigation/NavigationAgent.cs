@@ -15,6 +15,7 @@ namespace Scopefall.Platform.Navigation;
 public sealed class NavigationAgent : Behaviour
 {
     private const float CornerReach = 0.1f;
+    private const float CornerPassReach = 1f;
     private const float PathCheckInterval = 0.5f;
     private const float ArrivalTolerance = 1e-3f;
 
@@ -193,7 +194,7 @@ public sealed class NavigationAgent : Behaviour
         if (HasPath)
         {
             int last = Corners.Count - 1;
-            while (NextCorner < last && Flat(Corners[NextCorner] - position).Length() <= CornerReach) NextCorner++;
+            while (NextCorner < last && Reached(position, NextCorner)) NextCorner++;
             _remaining = Ahead(position);
             float toStop = _remaining - StoppingDistance;
             if (!IsStopped && toStop > ArrivalTolerance)
@@ -266,6 +267,15 @@ public sealed class NavigationAgent : Behaviour
         grid.TryCell(point, out int cell) && (cell == fromCell || grid.CanStep(fromCell, cell));
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>At a corner, or pushed just past it onto the next leg, which is as good.</summary>
+    private bool Reached(Vector3 position, int corner)
+    {
+        var toAgent = Flat(position - Corners[corner]);
+        float distance = toAgent.Length();
+        if (distance <= CornerReach) return true;
+        return distance <= CornerPassReach && Vector3.Dot(toAgent, Flat(Corners[corner + 1] - Corners[corner])) > 0f;
+    }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {

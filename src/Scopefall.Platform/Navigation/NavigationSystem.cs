@@ -32,6 +32,7 @@ public sealed class NavigationSystem : HostSystem
     private PathSearch? _search;
     private NavigationAgent? _searchingFor;
     private Vector3 _searchStart, _searchGoal;
+    private bool _searchStartsOffGrid;
     private int _seenRegistryVersion = -1;
     private long _bakedFingerprint;
     private long _sceneryFingerprint;
@@ -216,6 +217,7 @@ public sealed class NavigationSystem : HostSystem
             return;
         }
         _searchStart = onGrid ? position : grid.CellCenter(startCell);
+        _searchStartsOffGrid = !onGrid;
         _searchGoal = goalOnGrid
             ? new Vector3(destination.X, grid.SampleHeight(ground, ground.Y), destination.Z)
             : grid.CellCenter(goalCell);
@@ -240,8 +242,8 @@ public sealed class NavigationSystem : HostSystem
         _search!.CopyPath(_pathCells);
         var corners = agent.Corners;
         corners.Clear();
-        var position = agent.Transform.Position;
-        if (Vector3.DistanceSquared(position, _searchStart) > 1e-6f) corners.Add(_searchStart);
+        // An agent that stood off the walkable cells first goes back onto them.
+        if (_searchStartsOffGrid) corners.Add(_searchStart);
         var anchor = _searchStart;
         var lastSeen = anchor;
         bool seenAny = false;
