@@ -38,8 +38,18 @@ public sealed class GameObject : EngineObject
     /// <summary>Free number for the game's own grouping, used by raycast masks.</summary>
     public int Layer { get; set; }
 
-    /// <summary>Hidden helper objects (made by the engine itself) are never found by name.</summary>
+    /// <summary>Hidden helper objects (made by the engine and its kits) and everything under them are never found.</summary>
     public bool Hidden { get; set; }
+
+    public bool IsHiddenInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.GameObject.Hidden) return true;
+            return false;
+        }
+    }
 
     public Transform Transform { get; }
 

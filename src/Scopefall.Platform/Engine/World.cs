@@ -334,14 +334,14 @@ public sealed class World
         Compact();
     }
 
-    // ---- finds: active objects only ----
+    // ---- finds: active objects only; hidden helper objects (and only they) are never found ----
 
     internal GameObject? FindByName(string name)
     {
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o.IsDestroyed && o.ActiveInHierarchy && !o.Hidden && o.Name == name) return o;
+            if (!o.IsDestroyed && o.ActiveInHierarchy && !o.IsHiddenInHierarchy && o.Name == name) return o;
         }
         return null;
     }
@@ -351,7 +351,7 @@ public sealed class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(tag)) return o;
+            if (!o.IsDestroyed && o.ActiveInHierarchy && !o.IsHiddenInHierarchy && o.CompareTag(tag)) return o;
         }
         return null;
     }
@@ -362,7 +362,7 @@ public sealed class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(tag)) results.Add(o);
+            if (!o.IsDestroyed && o.ActiveInHierarchy && !o.IsHiddenInHierarchy && o.CompareTag(tag)) results.Add(o);
         }
     }
 
@@ -371,7 +371,7 @@ public sealed class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o.IsHiddenInHierarchy) continue;
             var found = o.GetComponent<T>();
             if (found is not null) return found;
         }
@@ -384,7 +384,7 @@ public sealed class World
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
-            if (!o.IsDestroyed && o.ActiveInHierarchy) o.GetComponents(results);
+            if (!o.IsDestroyed && o.ActiveInHierarchy && !o.IsHiddenInHierarchy) o.GetComponents(results);
         }
     }
 

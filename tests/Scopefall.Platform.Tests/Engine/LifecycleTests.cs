@@ -159,6 +159,21 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Hidden_helper_objects_and_their_children_are_never_found()
+    {
+        using var host = NewHost();
+        var helper = new GameObject("overlay") { Hidden = true, Tag = "target" };
+        var child = new GameObject("close", helper.Transform) { Tag = "target" };
+        child.AddComponent<Recorder>();
+        var results = new List<Recorder>();
+        EngineObject.FindObjectsOfType(results);
+        Assert.Empty(results);
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>());
+        Assert.Null(EngineObject.Find("close"));
+        Assert.Null(EngineObject.FindWithTag("target"));
+    }
+
+    [Fact]
     public void A_callback_that_throws_is_logged_with_its_object_and_the_frame_goes_on()
     {
         var journal = new List<string>();
