@@ -44,7 +44,7 @@ internal static class HouseAdArt
         action.Color = Accent;
         action.CornerRadius = 6f;
         action.RaycastTarget = false;
-        action.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(150f, 44f));
+        action.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-46f, 0f), new Vector2(150f, 44f));
         var actionText = Label(action.Transform, "Label", FontFace.Heading, 24f, Backdrop, Vector2.Zero, new Vector2(150f, 44f));
         actionText.HorizontalAlignment = HorizontalAlignment.Center;
         actionText.VerticalAlignment = VerticalAlignment.Middle;
@@ -74,7 +74,7 @@ internal static class HouseAdArt
         var root = Make(kind == FullScreenAdKind.Interstitial ? "Interstitial" : "Rewarded Video", parent);
         // The backdrop covers the whole screen and stops every pointer: nothing below hears a thing.
         var backdrop = root.AddComponent<Image>();
-        backdrop.Color = Backdrop.WithAlpha(0.97f);
+        backdrop.Color = Backdrop;
         backdrop.RectTransform.Fill();
 
         var card = Make("Card", root.Transform).AddComponent<Image>();
