@@ -25,6 +25,9 @@ public sealed class AdNetworkSystem : HostSystem
     /// <summary>Above every scene canvas, modal dialogs included.</summary>
     public const int CanvasSortOrder = 30000;
 
+    /// <summary>Only the newest calls are kept, so a long session cannot fill memory.</summary>
+    private const int CallCapacity = 4096;
+
     private static readonly string[] Seconds = BuildSeconds();
 
     private readonly List<AdCall> _calls = new(64);
@@ -196,7 +199,9 @@ public sealed class AdNetworkSystem : HostSystem
             DebugLog.LogWarning($"Ad network: banner {adId} asked for without a banner view; nothing shown.");
             return;
         }
-        if (!IsInitialized)
+        // A banner asked for while the network is starting shows once it is ready; before any
+        // initialise call there is nothing to show it with.
+        if (!IsInitialized && !_initialising)
         {
             DebugLog.Log($"Ad network: banner {adId} not shown, the network is not initialised yet.");
             return;
@@ -305,6 +310,9 @@ public sealed class AdNetworkSystem : HostSystem
         ad.CloseButton.OnClick.AddListener(() => Close(ad));
         _showing = ad;
         Host.GetOrAddSystem<TouchControlsSystem>().Block(this);
+        // A locked cursor could never reach the close button. It stays free after the ad: the game
+        // shows ads from pauses and menus, which want the cursor, and locks it again when it plays.
+        _input.CursorLockRequested = false;
         if (kind == FullScreenAdKind.Interstitial)
         {
             ad.CloseButton.Interactable = false;
@@ -423,8 +431,11 @@ public sealed class AdNetworkSystem : HostSystem
 
     private double Now => Host.Clock.UnscaledTime;
 
-    private void Record(string operation, string arguments) =>
+    private void Record(string operation, string arguments)
+    {
+        if (_calls.Count >= CallCapacity) _calls.RemoveRange(0, CallCapacity / 4);
         _calls.Add(new AdCall(operation, arguments, Now, Host.WallClock.UtcNow));
+    }
 
     private static string Flag(bool value) => value ? "true" : "false";
 

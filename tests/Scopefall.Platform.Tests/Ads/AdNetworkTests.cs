@@ -90,15 +90,17 @@ public sealed class AdNetworkTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)] // a paused game stops scaled time; the ad counts real seconds all the same
-    public void An_interstitial_takes_all_input_until_its_close_button_wakes_after_three_real_seconds(float timeScale)
+    [InlineData(1f, false)]
+    [InlineData(0f, false)] // a paused game stops scaled time; the ad counts real seconds all the same
+    [InlineData(1f, true)] // a locked cursor could never reach the close button: the ad frees it
+    public void An_interstitial_takes_all_input_until_its_close_button_wakes_after_three_real_seconds(float timeScale, bool cursorLocked)
     {
         using var fixture = new AdFixture();
         var clicks = new List<string>();
         fixture.SceneButton(clicks);
         fixture.InitializeAndLoad();
         Time.TimeScale = timeScale;
+        fixture.Input.CursorLockRequested = cursorLocked;
         AdNetwork.ShowInterstitial(1);
         fixture.Input.PressKey(Key.W);
         fixture.Host.Step();
@@ -187,9 +189,8 @@ public sealed class AdNetworkTests
         using var fixture = new AdFixture();
         var view = AdNetwork.CreateBannerView();
         AdNetwork.Initialize(true, true, true);
+        AdNetwork.ShowBanner(0, view); // asked while the network starts: shown once it is ready
         fixture.Host.AdvanceSeconds(fixture.Ads.InitializationDelay + 0.1);
-        AdNetwork.ShowBanner(0, view);
-        fixture.Host.Step();
         Assert.False(view.IsVisible); // the strip is still loading
         fixture.Host.AdvanceSeconds(fixture.Ads.BannerLoadDelay);
         Assert.True(view.IsVisible);
