@@ -271,14 +271,7 @@ public sealed class AdNetworkSystem : HostSystem
             ad.ProgressFill!.FillAmount = progress;
             if (ad.Target is { } target)
                 target.AnchoredPosition = new Vector2(MathUtil.Lerp(-110f, 110f, progress), MathF.Sin(progress * 9f) * 12f);
-            if (!ad.Completed && shown + 1e-9 >= length)
-            {
-                ad.Completed = true;
-                ad.Status!.Content = "REWARD EARNED";
-                ad.Status.Color = Color.FromHex("#6CC24A");
-                DebugLog.Log($"Ad network: rewarded video {ad.AdId} watched to the end.");
-                Raise(_rewardedVideoCompleted, "rewarded video completed");
-            }
+            if (!ad.Completed && shown + 1e-9 >= length) Complete(ad);
             else if (!ad.Completed)
             {
                 ShowWholeSeconds(ad, ad.Status!, length - shown);
@@ -286,6 +279,15 @@ public sealed class AdNetworkSystem : HostSystem
         }
         // A desktop player may also leave with Escape once the button would let them.
         if (ad.CloseEnabled && !ad.Closed && _input.WasKeyPressed(Key.Escape)) Close(ad);
+    }
+
+    private void Complete(FullScreenAd ad)
+    {
+        ad.Completed = true;
+        ad.Status!.Content = "REWARD EARNED";
+        ad.Status.Color = Color.FromHex("#6CC24A");
+        DebugLog.Log($"Ad network: rewarded video {ad.AdId} watched to the end.");
+        Raise(_rewardedVideoCompleted, "rewarded video completed");
     }
 
     private static void ShowWholeSeconds(FullScreenAd ad, Text label, double remaining)
@@ -339,6 +341,8 @@ public sealed class AdNetworkSystem : HostSystem
     private void Close(FullScreenAd ad)
     {
         if (ad.Closed || !ad.CloseEnabled) return;
+        // A close heard in the frame the video reaches its end still earns the reward.
+        if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed && Now - ad.ShownAt + 1e-9 >= RewardedVideoLength) Complete(ad);
         ad.Closed = true;
         if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed)
             DebugLog.Log($"Ad network: rewarded video {ad.AdId} closed before the end; no reward.");

@@ -193,8 +193,9 @@ public sealed class TouchControlsSystem : HostSystem
         }
         else
         {
-            // The press that began under an ad is the ad's, not the game's.
+            // The press that began under an ad is the ad's, not the game's; so are taps made meanwhile.
             _leftPressStartedOnWidget = true;
+            for (int i = 0; i < _buttons.Count; i++) _buttons[i].TakeTap();
         }
         Edges(_buttonNow, _buttonTap, _buttonHeld, _buttonDown, _buttonUp);
         Edges(_keyNow, _keyTap, _keyHeld, _keyDown, _keyUp);

@@ -140,9 +140,11 @@ public sealed class AdNetworkTests
     }
 
     [Theory]
-    [InlineData(6.0, 1)] // watched to the end
-    [InlineData(4.5, 0)] // closed half a second early
-    public void A_rewarded_video_raises_its_notice_once_and_only_when_watched_to_the_end(double watchSeconds, int expectedNotices)
+    [InlineData(6.0, false, 1)] // watched to the end
+    [InlineData(4.5, false, 0)] // closed half a second early
+    [InlineData(6.0, true, 1)] // left with Escape on a keyboard
+    [InlineData(2.0, true, 0)]
+    public void A_rewarded_video_raises_its_notice_once_and_only_when_watched_to_the_end(double watchSeconds, bool escape, int expectedNotices)
     {
         using var fixture = new AdFixture();
         int notices = 0;
@@ -155,7 +157,16 @@ public sealed class AdNetworkTests
         Assert.True(fixture.Ads.CanCloseFullScreenAd); // leaving early is allowed, it only costs the reward
 
         fixture.Host.AdvanceSeconds(watchSeconds);
-        fixture.Click(AdFixture.ClosePoint);
+        if (escape)
+        {
+            fixture.Input.PressKey(Key.Escape);
+            fixture.Host.Step();
+        }
+        else
+        {
+            fixture.Click(AdFixture.ClosePoint);
+        }
+        Assert.False(fixture.Ads.IsShowingFullScreenAd);
         fixture.Host.AdvanceSeconds(3);
         Assert.False(fixture.Ads.IsShowingFullScreenAd);
         Assert.Equal(expectedNotices, notices);
