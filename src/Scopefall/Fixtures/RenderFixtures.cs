@@ -12,7 +12,7 @@ namespace Scopefall.Fixtures;
 /// </summary>
 internal static class RenderFixtures
 {
-    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "house-ad" };
+    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad" };
 
     /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
@@ -23,6 +23,7 @@ internal static class RenderFixtures
         "button-click" => ButtonClick(facts),
         "raw-image" => RawImageOfSecondCamera(),
         "effects" => ParticlesAndLabel(),
+        "images" => Images(),
         "house-ad" => HouseAdFixture.Build(options, facts),
         _ => throw new ArgumentException($"No render fixture is called '{name}'. Known: {string.Join(", ", Names)}."),
     };
@@ -143,6 +144,36 @@ internal static class RenderFixtures
             if (frame == 8) input.PressMouseButton();
             if (frame == 10) input.ReleaseMouseButton();
         };
+    }
+
+    /// <summary>
+    /// Four images on black: a radial fill at 70 % (left), a bar filled 40 % from the left, a
+    /// rounded panel with an outline, and a checkered picture made in code (right).
+    /// </summary>
+    private static Action<GameHost, int>? Images()
+    {
+        MainCamera(Vector3.Zero, Color.Black);
+        var canvas = Canvas("Canvas");
+        var radial = Widget<Image>("Radial", canvas.Transform, new Vector2(-420f, 0f), new Vector2(240f, 240f));
+        radial.Color = Color.FromHex("#F2A93B");
+        radial.FillMethod = FillMethod.Radial;
+        radial.FillAmount = 0.7f;
+        var bar = Widget<Image>("Bar", canvas.Transform, new Vector2(-80f, -200f), new Vector2(300f, 40f));
+        bar.Color = Color.FromHex("#6CC24A");
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.4f;
+        var panel = Widget<Image>("Panel", canvas.Transform, new Vector2(-80f, 100f), new Vector2(300f, 160f));
+        panel.Color = Color.FromHex("#22292F");
+        panel.CornerRadius = 24f;
+        panel.OutlineWidth = 4f;
+        panel.OutlineColor = Color.FromHex("#F2A93B");
+        var checker = new Texture2D("Checker", 8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) checker.SetPixel(x, y, (x + y) % 2 == 0 ? Color.White : Color.FromHex("#D9453B"));
+        checker.Apply();
+        var picture = Widget<Image>("Picture", canvas.Transform, new Vector2(360f, 0f), new Vector2(320f, 320f));
+        picture.Texture = checker;
+        return null;
     }
 
     /// <summary>A cloud of orange sparks on the left, a white world label on the right.</summary>

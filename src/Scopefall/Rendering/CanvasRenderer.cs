@@ -237,17 +237,52 @@ internal sealed unsafe class CanvasRenderer
         Rl.Rlgl.SetTexture(texture?.Id ?? Rl.Rlgl.GetTextureIdDefault());
         Rl.Rlgl.Begin((int)Rl.DrawMode.Triangles);
         Rl.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Walk the sweep in even steps, stopping also at every corner it passes so none is cut off.
+        float corner = MathF.Atan2(rect.Width, rect.Height);
+        float previousAngle = 0f;
         var previous = EdgePoint(rect, 0f);
         for (int i = 1; i <= steps; i++)
         {
-            var next = EdgePoint(rect, sweep * i / steps);
-            Corner(rect, centre, flipped);
-            Corner(rect, previous, flipped);
-            Corner(rect, next, flipped);
+            float angle = sweep * i / steps;
+            float cornerAngle = CornerBetween(previousAngle, angle, corner);
+            if (!float.IsNaN(cornerAngle))
+            {
+                var atCorner = EdgePoint(rect, cornerAngle);
+                Fan(rect, centre, previous, atCorner, flipped);
+                previous = atCorner;
+            }
+            var next = EdgePoint(rect, angle);
+            Fan(rect, centre, previous, next, flipped);
             previous = next;
+            previousAngle = angle;
         }
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
+    }
+
+    private static void Fan(Rect rect, Vector2 centre, Vector2 from, Vector2 to, bool flipped)
+    {
+        Corner(rect, centre, flipped);
+        Corner(rect, from, flipped);
+        Corner(rect, to, flipped);
+    }
+
+    /// <summary>The angle of a rectangle corner strictly between two sweep angles, or NaN.</summary>
+    private static float CornerBetween(float from, float to, float corner)
+    {
+        float low = MathF.Min(from, to);
+        float high = MathF.Max(from, to);
+        // Corners sit at ±corner, ±(pi - corner), ±(pi + corner), ±(2 pi - corner).
+        for (int sign = -1; sign <= 1; sign += 2)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                float angle = k switch { 0 => corner, 1 => MathF.PI - corner, 2 => MathF.PI + corner, _ => MathF.Tau - corner };
+                angle *= sign;
+                if (angle > low && angle < high) return angle;
+            }
+        }
+        return float.NaN;
     }
 
     /// <summary>Where a ray from the centre at this angle (0 up, clockwise on screen) leaves the rectangle.</summary>
