@@ -30,7 +30,7 @@ public sealed class LoadingOverlay : Behaviour
 
     public float FadeOutSeconds { get; set; } = 0.35f;
 
-    /// <summary>An image with a fill method, or null.</summary>
+    /// <summary>An image whose fill amount shows the progress (filled from the left unless it has a fill method), or null.</summary>
     public Image? ProgressBar { get; set; }
 
     /// <summary>Shows "Loading 40%"; null for none.</summary>
@@ -88,6 +88,8 @@ public sealed class LoadingOverlay : Behaviour
         _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         _group.BlocksRaycasts = true;
         _group.Alpha = FadeInSeconds > 0f ? 0f : 1f;
+        // A bar left without a fill method would show nothing of the progress.
+        if (ProgressBar is { IsDestroyed: false, FillMethod: FillMethod.None } bar) bar.FillMethod = FillMethod.Horizontal;
         _elapsed = 0f;
         SetProgress(0f);
         Phase = LoadingPhase.FadingIn;

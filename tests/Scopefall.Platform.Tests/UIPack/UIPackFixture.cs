@@ -38,7 +38,6 @@ internal sealed class UIPackFixture : IDisposable
         var panel = new GameObject("Loading Panel", Canvas.Transform);
         panel.AddComponent<Image>().RectTransform.Fill();
         Bar = new GameObject("Bar", panel.Transform).AddComponent<Image>();
-        Bar.FillMethod = FillMethod.Horizontal;
         Overlay = panel.AddComponent<LoadingOverlay>();
         Overlay.ProgressBar = Bar;
         panel.SetActive(false);
