@@ -12,7 +12,7 @@ namespace Scopefall.Fixtures;
 /// </summary>
 internal static class RenderFixtures
 {
-    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images" };
+    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad" };
 
     /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
@@ -24,6 +24,7 @@ internal static class RenderFixtures
         "raw-image" => RawImageOfSecondCamera(),
         "effects" => ParticlesAndLabel(),
         "images" => Images(),
+        "house-ad" => HouseAdFixture.Build(options, facts),
         _ => throw new ArgumentException($"No render fixture is called '{name}'. Known: {string.Join(", ", Names)}."),
     };
 

@@ -1,0 +1,454 @@
+using System.Globalization;
+using System.Numerics;
+using Scopefall.Platform.Input;
+using Scopefall.Platform.Touch;
+using Scopefall.Platform.UI;
+
+namespace Scopefall.Platform.Ads;
+
+/// <summary>
+/// A simulated ad-mediation network that serves our own house ads. It answers exactly what the
+/// game's ad service asks: the two notices, a banner view, initialise with the consent flags,
+/// interstitials and rewarded videos (available, load, show) and banners (show, hide).
+///
+/// Before it is initialised every request answers "not available" and nothing fails. Once
+/// initialised (the success notice comes <see cref="InitializationDelay"/> later, once per run),
+/// ads load after their delays: interstitials by themselves, rewarded videos when asked to load.
+/// All its clocks are real time, since the game stops scaled time while paused. Ads live on the
+/// network's own top-most canvas, kept across scene loads, so a load never removes a showing ad.
+/// Every call the game makes is recorded in <see cref="Calls"/>.
+/// </summary>
+public sealed class AdNetworkSystem : HostSystem
+{
+    public const int SystemOrder = TouchControlsSystem.SystemOrder + 10;
+
+    /// <summary>Above every scene canvas, modal dialogs included.</summary>
+    public const int CanvasSortOrder = 30000;
+
+    /// <summary>Only the newest calls are kept, so a long session cannot fill memory.</summary>
+    private const int CallCapacity = 4096;
+
+    private static readonly string[] Seconds = BuildSeconds();
+
+    private readonly List<AdCall> _calls = new(64);
+    private readonly List<BannerView> _views = new(2);
+    private readonly Dictionary<int, double> _interstitialReadyAt = new();
+    private readonly Dictionary<int, double> _rewardedReadyAt = new();
+    private readonly Dictionary<int, BannerPosition> _bannerPositions = new();
+    private readonly Dictionary<int, int> _servedCount = new();
+    private Action? _initializationSucceeded;
+    private Action? _rewardedVideoCompleted;
+    private IReadOnlyList<HouseAd> _creatives = HouseAd.Defaults;
+    private GameObject? _root;
+    private Transform? _bannerLayer;
+    private Transform? _fullScreenLayer;
+    private FullScreenAd? _showing;
+    private InputSystem _input = null!;
+    private double _readyAt = double.PositiveInfinity;
+    private bool _initialising;
+
+    public override int Order => SystemOrder;
+
+    // ---- settings, in real seconds ----
+
+    public double InitializationDelay { get; set; } = 0.5;
+
+    public double BannerLoadDelay { get; set; } = 1.0;
+
+    public double InterstitialLoadDelay { get; set; } = 2.0;
+
+    public double RewardedVideoLoadDelay { get; set; } = 3.0;
+
+    /// <summary>The interstitial's close button wakes up this long after it appeared.</summary>
+    public double InterstitialCloseDelay { get; set; } = 3.0;
+
+    public double RewardedVideoLength { get; set; } = 5.0;
+
+    /// <summary>What the ads promote; the game hands in its own missions and guns.</summary>
+    public IReadOnlyList<HouseAd> Creatives
+    {
+        get => _creatives;
+        set => _creatives = value is { Count: > 0 } ? value : HouseAd.Defaults;
+    }
+
+    public void SetBannerPosition(int adId, BannerPosition position) => _bannerPositions[adId] = position;
+
+    // ---- state, for the game's tools and tests ----
+
+    public IReadOnlyList<AdCall> Calls => _calls;
+
+    public bool IsInitialized { get; private set; }
+
+    public bool UserConsent { get; private set; }
+
+    public bool Ccpa { get; private set; }
+
+    public bool PermissionRequired { get; private set; }
+
+    /// <summary>An interstitial or rewarded video is on screen.</summary>
+    public bool IsShowingFullScreenAd => _showing is not null;
+
+    public FullScreenAdKind? ShowingKind => _showing?.Kind;
+
+    /// <summary>The showing full-screen ad's close button can be pressed.</summary>
+    public bool CanCloseFullScreenAd => _showing is { CloseEnabled: true };
+
+    /// <summary>The close button of the showing ad, or null: what a player (or a test) presses.</summary>
+    public Button? FullScreenCloseButton => _showing?.CloseButton;
+
+    /// <summary>The network's own root object (created on first need), kept across scene loads.</summary>
+    public GameObject? Root => _root.IsAlive() ? _root : null;
+
+    // ---- the SDK's operations ----
+
+    public event Action? InitializationSucceeded
+    {
+        add
+        {
+            Record("subscribe initialization success", string.Empty);
+            _initializationSucceeded += value;
+        }
+        remove => _initializationSucceeded -= value;
+    }
+
+    public event Action? RewardedVideoCompleted
+    {
+        add
+        {
+            Record("subscribe rewarded video completed", string.Empty);
+            _rewardedVideoCompleted += value;
+        }
+        remove => _rewardedVideoCompleted -= value;
+    }
+
+    public BannerView CreateBannerView()
+    {
+        var view = new BannerView(_views.Count + 1);
+        _views.Add(view);
+        Record("create banner view", view.ToString());
+        return view;
+    }
+
+    /// <summary>
+    /// Starts the network with the player's answers. A later call only takes the new flags: the
+    /// network is started once, and its success notice comes once.
+    /// </summary>
+    public void Initialize(bool userConsent, bool ccpa, bool permissionRequired)
+    {
+        Record("initialize", $"{Flag(userConsent)}, {Flag(ccpa)}, {Flag(permissionRequired)}");
+        UserConsent = userConsent;
+        Ccpa = ccpa;
+        PermissionRequired = permissionRequired;
+        if (IsInitialized || _initialising) return;
+        _initialising = true;
+        _readyAt = Now + Math.Max(InitializationDelay, 0.0);
+    }
+
+    public bool IsInterstitialAvailable(int adId)
+    {
+        Record("is interstitial available", Number(adId));
+        return InterstitialReady(adId);
+    }
+
+    public void ShowInterstitial(int adId)
+    {
+        Record("show interstitial", Number(adId));
+        if (!InterstitialReady(adId))
+        {
+            DebugLog.Log($"Ad network: no interstitial ready for placement {adId}; nothing shown.");
+            return;
+        }
+        Show(FullScreenAdKind.Interstitial, adId);
+    }
+
+    public bool IsRewardedVideoAvailable(int adId)
+    {
+        Record("is rewarded video available", Number(adId));
+        return RewardedReady(adId);
+    }
+
+    public void LoadRewardedVideo(int adId)
+    {
+        Record("load rewarded video", Number(adId));
+        if (!IsInitialized)
+        {
+            DebugLog.Log($"Ad network: rewarded video {adId} not loaded, the network is not initialised yet.");
+            return;
+        }
+        // Asking again while one is loading or loaded changes nothing.
+        if (!_rewardedReadyAt.ContainsKey(adId)) _rewardedReadyAt[adId] = Now + Math.Max(RewardedVideoLoadDelay, 0.0);
+    }
+
+    public void ShowRewardedVideo(int adId)
+    {
+        Record("show rewarded video", Number(adId));
+        if (!RewardedReady(adId))
+        {
+            DebugLog.Log($"Ad network: no rewarded video ready for placement {adId}; nothing shown.");
+            return;
+        }
+        _rewardedReadyAt.Remove(adId);
+        Show(FullScreenAdKind.RewardedVideo, adId);
+    }
+
+    public void ShowBanner(int adId, BannerView? view)
+    {
+        Record("show banner", $"{Number(adId)}, {view?.ToString() ?? "no view"}");
+        if (view is null)
+        {
+            DebugLog.LogWarning($"Ad network: banner {adId} asked for without a banner view; nothing shown.");
+            return;
+        }
+        // A banner asked for while the network is starting shows once it is ready; before any
+        // initialise call there is nothing to show it with.
+        if (!IsInitialized && !_initialising)
+        {
+            DebugLog.Log($"Ad network: banner {adId} not shown, the network is not initialised yet.");
+            return;
+        }
+        view.AdId = adId;
+        view.IsRequested = true;
+        RefreshBanners();
+    }
+
+    public void HideBanner(BannerView? view)
+    {
+        Record("hide banner", view?.ToString() ?? "no view");
+        if (view is null) return;
+        view.IsRequested = false;
+        RefreshBanners();
+    }
+
+    /// <summary>Closes the showing full-screen ad, as its close button does; refused while the button sleeps.</summary>
+    public bool CloseFullScreenAd()
+    {
+        if (_showing is not { CloseEnabled: true } ad) return false;
+        Close(ad);
+        return true;
+    }
+
+    // ---- the frame ----
+
+    protected internal override void OnAttached() => _input = Host.GetOrAddSystem<InputSystem>();
+
+    /// <summary>After the event system and the controls: a close pressed this frame has been heard.</summary>
+    protected internal override void OnInput()
+    {
+        double now = Now;
+        if (_initialising && now + 1e-9 >= _readyAt)
+        {
+            _initialising = false;
+            IsInitialized = true;
+            DebugLog.Log($"Ad network initialised (consent {Flag(UserConsent)}, CCPA {Flag(Ccpa)}, permission required {Flag(PermissionRequired)}).");
+            Raise(_initializationSucceeded, "initialization success");
+        }
+        RefreshBanners();
+        if (_showing is { } ad)
+        {
+            if (ad.Root.IsAlive()) Advance(ad, now);
+            else Forget(ad); // someone tore our canvas down; do not leave the game without input
+        }
+    }
+
+    protected internal override void OnShutdown()
+    {
+        _initializationSucceeded = null;
+        _rewardedVideoCompleted = null;
+    }
+
+    private void Advance(FullScreenAd ad, double now)
+    {
+        double shown = now - ad.ShownAt;
+        if (ad.Kind == FullScreenAdKind.Interstitial)
+        {
+            if (!ad.CloseEnabled && shown + 1e-9 >= InterstitialCloseDelay) EnableClose(ad);
+            else if (!ad.CloseEnabled) ShowWholeSeconds(ad, ad.CloseLabel, InterstitialCloseDelay - shown);
+        }
+        else
+        {
+            double length = Math.Max(RewardedVideoLength, 0.001);
+            float progress = (float)Math.Clamp(shown / length, 0.0, 1.0);
+            ad.ProgressFill!.FillAmount = progress;
+            if (ad.Target is { } target)
+                target.AnchoredPosition = new Vector2(MathUtil.Lerp(-110f, 110f, progress), MathF.Sin(progress * 9f) * 12f);
+            if (!ad.Completed && shown + 1e-9 >= length) Complete(ad);
+            else if (!ad.Completed)
+            {
+                ShowWholeSeconds(ad, ad.Status!, length - shown);
+            }
+        }
+        // A desktop player may also leave with Escape once the button would let them.
+        if (ad.CloseEnabled && !ad.Closed && _input.WasKeyPressed(Key.Escape)) Close(ad);
+    }
+
+    private void Complete(FullScreenAd ad)
+    {
+        ad.Completed = true;
+        ad.Status!.Content = "REWARD EARNED";
+        ad.Status.Color = Color.FromHex("#6CC24A");
+        DebugLog.Log($"Ad network: rewarded video {ad.AdId} watched to the end.");
+        Raise(_rewardedVideoCompleted, "rewarded video completed");
+    }
+
+    private static void ShowWholeSeconds(FullScreenAd ad, Text label, double remaining)
+    {
+        int whole = (int)Math.Ceiling(remaining - 1e-9);
+        if (whole == ad.ShownSeconds) return;
+        ad.ShownSeconds = whole;
+        string seconds = Seconds[Math.Clamp(whole, 0, Seconds.Length - 1)];
+        label.Content = ad.Kind == FullScreenAdKind.Interstitial ? seconds : "Reward in " + seconds + " s";
+    }
+
+    private void Show(FullScreenAdKind kind, int adId)
+    {
+        if (_showing is not null)
+        {
+            DebugLog.Log($"Ad network: {kind} {adId} not shown, another full-screen ad is on screen.");
+            return;
+        }
+        EnsureRoot();
+        double now = Now;
+        var ad = HouseAdArt.FullScreen(_fullScreenLayer!, kind, adId, NextCreative(adId), now);
+        ad.CloseButton.OnClick.AddListener(() => Close(ad));
+        _showing = ad;
+        Host.GetOrAddSystem<TouchControlsSystem>().Block(this);
+        // A locked cursor could never reach the close button. It stays free after the ad: the game
+        // shows ads from pauses and menus, which want the cursor, and locks it again when it plays.
+        _input.CursorLockRequested = false;
+        if (kind == FullScreenAdKind.Interstitial)
+        {
+            ad.CloseButton.Interactable = false;
+            ShowWholeSeconds(ad, ad.CloseLabel, InterstitialCloseDelay);
+            // The next one for this placement starts loading as this one is used up.
+            _interstitialReadyAt[adId] = double.PositiveInfinity;
+        }
+        else
+        {
+            // Leaving a video early is always allowed; it only costs the reward.
+            EnableClose(ad);
+            ShowWholeSeconds(ad, ad.Status!, RewardedVideoLength);
+        }
+        DebugLog.Log($"Ad network: showing {(kind == FullScreenAdKind.Interstitial ? "interstitial" : "rewarded video")} {adId}.");
+    }
+
+    private static void EnableClose(FullScreenAd ad)
+    {
+        ad.CloseEnabled = true;
+        ad.CloseButton.Interactable = true;
+        ad.CloseLabel.Content = "X";
+    }
+
+    private void Close(FullScreenAd ad)
+    {
+        if (ad.Closed || !ad.CloseEnabled) return;
+        // A close heard in the frame the video reaches its end still earns the reward.
+        if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed && Now - ad.ShownAt + 1e-9 >= RewardedVideoLength) Complete(ad);
+        ad.Closed = true;
+        if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed)
+            DebugLog.Log($"Ad network: rewarded video {ad.AdId} closed before the end; no reward.");
+        // Off screen at once; the objects go at the end of the frame.
+        ad.Root.SetActive(false);
+        EngineObject.Destroy(ad.Root);
+        Forget(ad);
+    }
+
+    private void Forget(FullScreenAd ad)
+    {
+        ad.Closed = true;
+        if (ReferenceEquals(_showing, ad)) _showing = null;
+        if (ad.Kind == FullScreenAdKind.Interstitial && double.IsPositiveInfinity(_interstitialReadyAt.GetValueOrDefault(ad.AdId)))
+            _interstitialReadyAt[ad.AdId] = Now + Math.Max(InterstitialLoadDelay, 0.0);
+        Host.GetSystem<TouchControlsSystem>()?.Unblock(this);
+    }
+
+    private bool InterstitialReady(int adId)
+    {
+        if (!IsInitialized || _showing is not null) return false;
+        double readyAt = _interstitialReadyAt.TryGetValue(adId, out var at) ? at : _readyAt + Math.Max(InterstitialLoadDelay, 0.0);
+        return Now + 1e-9 >= readyAt;
+    }
+
+    private bool RewardedReady(int adId) =>
+        IsInitialized && _showing is null && _rewardedReadyAt.TryGetValue(adId, out var at) && Now + 1e-9 >= at;
+
+    private void RefreshBanners()
+    {
+        double now = Now;
+        bool loaded = IsInitialized && now + 1e-9 >= _readyAt + Math.Max(BannerLoadDelay, 0.0);
+        for (int i = 0; i < _views.Count; i++)
+        {
+            var view = _views[i];
+            bool visible = loaded && view.IsRequested;
+            if (visible)
+            {
+                EnsureRoot();
+                if (view.Art is null || !view.Art.Root.IsAlive()) view.Art = HouseAdArt.Banner(_bannerLayer!, view.Number);
+                if (view.ShownAdId != view.AdId)
+                {
+                    view.ShownAdId = view.AdId;
+                    HouseAdArt.PlaceBanner(view.Art, _bannerPositions.TryGetValue(view.AdId, out var position) ? position : BannerPosition.Bottom);
+                    HouseAdArt.Fill(view.Art, NextCreative(view.AdId));
+                }
+            }
+            if (view.Art is { } art && art.Root.IsAlive() && art.Root.ActiveSelf != visible) art.Root.SetActive(visible);
+            view.IsVisible = visible;
+        }
+    }
+
+    private HouseAd NextCreative(int adId)
+    {
+        _servedCount.TryGetValue(adId, out int served);
+        _servedCount[adId] = served + 1;
+        int index = (int)(((long)adId + served) % _creatives.Count);
+        return _creatives[index < 0 ? index + _creatives.Count : index];
+    }
+
+    private void EnsureRoot()
+    {
+        if (_root.IsAlive() && _bannerLayer.IsAlive() && _fullScreenLayer.IsAlive()) return;
+        if (_root.IsAlive()) EngineObject.Destroy(_root);
+        var root = HouseAdArt.Make("Ad Network", null);
+        EngineObject.DontDestroyOnLoad(root);
+        root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
+        // Banners under full-screen ads: the later layer draws and takes pointers on top.
+        _bannerLayer = HouseAdArt.Make("Banners", root.Transform).Transform;
+        _fullScreenLayer = HouseAdArt.Make("Full Screen", root.Transform).Transform;
+        _root = root;
+        for (int i = 0; i < _views.Count; i++) _views[i].Art = null;
+    }
+
+    private void Raise(Action? handlers, string notice)
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception ex)
+            {
+                Host.Log.Write(LogLevel.Error, $"Ad network: a handler of the {notice} notice threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            }
+        }
+    }
+
+    private double Now => Host.Clock.UnscaledTime;
+
+    private void Record(string operation, string arguments)
+    {
+        if (_calls.Count >= CallCapacity) _calls.RemoveRange(0, CallCapacity / 4);
+        _calls.Add(new AdCall(operation, arguments, Now, Host.WallClock.UtcNow));
+    }
+
+    private static string Flag(bool value) => value ? "true" : "false";
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] BuildSeconds()
+    {
+        var seconds = new string[61];
+        for (int i = 0; i < seconds.Length; i++) seconds[i] = i.ToString(CultureInfo.InvariantCulture);
+        return seconds;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Scopefall.Platform.Ads;
+
+public enum FullScreenAdKind
+{
+    Interstitial,
+    RewardedVideo,
+}

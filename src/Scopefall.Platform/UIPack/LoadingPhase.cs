@@ -1,0 +1,11 @@
+namespace Scopefall.Platform.UIPack;
+
+/// <summary>Where a loading overlay stands: idle, fading in, filling its bar, waiting for the scene, fading out.</summary>
+public enum LoadingPhase
+{
+    Idle,
+    FadingIn,
+    Loading,
+    Switching,
+    FadingOut,
+}
