@@ -16,4 +16,7 @@ public sealed class Collision
 
     /// <summary>The other side's transform.</summary>
     public Transform Transform => Collider.Transform;
+
+    /// <summary>The other side's rigid body, or null for scenery and character controllers.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }
