@@ -1,12 +1,26 @@
 using Scopefall.Content.Scenes;
+using Scopefall.Desktop;
+using Scopefall.Fixtures;
 using Scopefall.Platform;
 
 namespace Scopefall;
 
 public static class Program
 {
+    public const string Title = "Scopefall";
+
     public static int Main(string[] args)
     {
+        // Hidden mode for the render tests and the benchmark: draw a fixture scene, save it, exit.
+        if (args.Length > 0 && args[0] == RenderFixtureRunner.Flag) return RenderFixtureRunner.Run(args);
+
+        if (!DisplayProbe.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine($"Scopefall cannot open its window: {reason}. Start it from a desktop session.");
+            return 1;
+        }
+
+        using var session = DesktopSession.Open(Title);
         var options = new HostOptions
         {
             BuildList = GameBuildList.Create(),
@@ -14,9 +28,9 @@ public static class Program
             LogEcho = Console.Error,
             StartScene = 0,
         };
-        using var host = GameHost.ForDesktop(options);
-        host.Step(1);
-        Console.WriteLine("Scopefall: the window is not built yet; the game core ran one frame and stopped.");
+        options.Setup.Add(session.Attach);
+        // Disposing the host writes the preference store, also when the window was just closed.
+        using (var host = GameHost.ForDesktop(options)) session.Run();
         return 0;
     }
 }

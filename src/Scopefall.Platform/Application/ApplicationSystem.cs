@@ -1,0 +1,87 @@
+namespace Scopefall.Platform.Application;
+
+/// <summary>
+/// The run's app services: quit, opening web addresses, the target frame rate, the quality level,
+/// the screen size and the cursor lock. The desktop backend reads the wishes each frame and writes
+/// the real screen size back; headless runs keep the values and record the addresses.
+/// </summary>
+public sealed class ApplicationSystem : HostSystem
+{
+    private readonly List<string> _openedUrls = new();
+    private IUrlOpener _opener = new RecordingUrlOpener();
+    private int _qualityLevel = QualityProfile.DefaultLevel;
+
+    /// <summary>Frames per second to aim for; 0 or less means as fast as the display allows.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set
+        {
+            int clamped = MathUtil.Clamp(value, 0, QualityProfile.Levels.Length - 1);
+            if (clamped != value) DebugLog.LogWarning($"Quality level {value} does not exist; using {clamped} ({QualityProfile.For(clamped).Name}).");
+            _qualityLevel = clamped;
+        }
+    }
+
+    public QualityProfile Quality => QualityProfile.For(_qualityLevel);
+
+    /// <summary>Size of the window's drawing area in pixels.</summary>
+    public int ScreenWidth { get; private set; } = (int)UI.ReferenceSpace.ReferenceWidth;
+
+    public int ScreenHeight { get; private set; } = (int)UI.ReferenceSpace.ReferenceHeight;
+
+    /// <summary>
+    /// Locked: the pointer is hidden and held in the window, and only its movement counts. Kept by
+    /// the input system, which the backend reads, so both facades agree.
+    /// </summary>
+    public bool CursorLocked
+    {
+        get => Host.GetOrAddSystem<Input.InputSystem>().CursorLockRequested;
+        set => Host.GetOrAddSystem<Input.InputSystem>().CursorLockRequested = value;
+    }
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>Every address handed to the opener, in order (as text).</summary>
+    public IReadOnlyList<string> OpenedUrls => _openedUrls;
+
+    public void UseUrlOpener(IUrlOpener opener) => _opener = opener;
+
+    public void Quit() => Host.RequestQuit();
+
+    /// <summary>
+    /// Opens a web address in the browser. Only absolute http and https addresses are opened;
+    /// anything else is refused with a log line. Returns true if the address was handed over.
+    /// </summary>
+    public bool OpenUrl(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            DebugLog.LogWarning("Refused to open an empty address.");
+            return false;
+        }
+        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri))
+        {
+            DebugLog.LogWarning($"Refused to open '{address}': it is not a whole web address.");
+            return false;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        {
+            DebugLog.LogWarning($"Refused to open '{address}': only http and https addresses are opened, not '{uri.Scheme}'.");
+            return false;
+        }
+        if (!_opener.Open(uri)) return false;
+        _openedUrls.Add(uri.AbsoluteUri);
+        DebugLog.Log($"Opened {uri.AbsoluteUri}");
+        return true;
+    }
+
+    /// <summary>The backend reports the real drawing size after each resize.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        if (width > 0) ScreenWidth = width;
+        if (height > 0) ScreenHeight = height;
+    }
+}

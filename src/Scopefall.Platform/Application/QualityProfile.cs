@@ -1,0 +1,21 @@
+namespace Scopefall.Platform.Application;
+
+/// <summary>
+/// What one quality level changes in the picture: the share of the window's resolution the world
+/// is drawn at (above 1 draws larger and shrinks, smoothing edges) and how many point lights light
+/// it. The widgets are always drawn at the window's own resolution.
+/// </summary>
+public readonly record struct QualityProfile(string Name, float ResolutionScale, int MaximumPointLights)
+{
+    public static readonly QualityProfile[] Levels =
+    {
+        new("Low", 0.5f, 2),
+        new("Medium", 0.75f, 4),
+        new("High", 1f, 8),
+        new("Ultra", 1.5f, 8),
+    };
+
+    public const int DefaultLevel = 2;
+
+    public static QualityProfile For(int level) => Levels[MathUtil.Clamp(level, 0, Levels.Length - 1)];
+}

@@ -1,0 +1,8 @@
+namespace Scopefall.Platform.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

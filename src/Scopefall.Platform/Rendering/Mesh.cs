@@ -1,0 +1,74 @@
+using System.Numerics;
+using System.Threading;
+
+namespace Scopefall.Platform.Rendering;
+
+/// <summary>
+/// Triangles made in code: positions, normals, texture coordinates and indices. Triangles wind
+/// clockwise seen from their front, the habit of left-handed worlds, so (b - a) x (c - a) points
+/// out of the surface. The desktop backend uploads a mesh once and keeps it until
+/// <see cref="Version"/> changes; many renderers share one mesh.
+/// </summary>
+public sealed class Mesh
+{
+    private static int _nextId;
+
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] triangles)
+    {
+        if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
+            throw new ArgumentException($"Mesh '{name}' needs one normal and one texture coordinate per vertex.");
+        if (triangles.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}' has {triangles.Length} indices, not a multiple of 3.");
+        for (int i = 0; i < triangles.Length; i++)
+            if ((uint)triangles[i] >= (uint)vertices.Length) throw new ArgumentException($"Mesh '{name}' index {triangles[i]} is outside its {vertices.Length} vertices.");
+        Name = name;
+        Vertices = vertices;
+        Normals = normals;
+        Uvs = uvs;
+        Triangles = triangles;
+        Id = Interlocked.Increment(ref _nextId);
+        Bounds = ComputeBounds(vertices);
+    }
+
+    public string Name { get; }
+
+    /// <summary>Unique per mesh, for the backend's upload cache.</summary>
+    public int Id { get; }
+
+    public Vector3[] Vertices { get; }
+
+    public Vector3[] Normals { get; }
+
+    public Vector2[] Uvs { get; }
+
+    public int[] Triangles { get; }
+
+    public int TriangleCount => Triangles.Length / 3;
+
+    /// <summary>Raised by <see cref="MarkChanged"/> so the backend uploads again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Local bounds: centre and half size.</summary>
+    public (Vector3 Center, Vector3 Extents) Bounds { get; private set; }
+
+    /// <summary>Call after editing the arrays in place.</summary>
+    public void MarkChanged()
+    {
+        Bounds = ComputeBounds(Vertices);
+        Version++;
+    }
+
+    public override string ToString() => $"{Name} ({TriangleCount} triangles)";
+
+    private static (Vector3, Vector3) ComputeBounds(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = vertices[0];
+        var max = vertices[0];
+        for (int i = 1; i < vertices.Length; i++)
+        {
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
+        }
+        return ((min + max) * 0.5f, (max - min) * 0.5f);
+    }
+}

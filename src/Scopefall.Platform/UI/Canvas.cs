@@ -1,0 +1,66 @@
+using System.Numerics;
+using Scopefall.Platform.Input;
+
+namespace Scopefall.Platform.UI;
+
+/// <summary>
+/// The root of a tree of widgets drawn over the 3D view, laid out in the 1280x720 reference space
+/// and scaled uniformly to the window (see <see cref="ReferenceSpace"/>). Canvases draw and take
+/// pointers by <see cref="SortOrder"/>, lowest first, so a higher one lies on top; equal orders keep
+/// the order they were enabled in. A canvas inside another canvas is laid out and drawn as part of
+/// the outer one. Enabling a canvas brings the canvas and event systems into the run.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private int _sortOrder;
+
+    internal long EnableOrder;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set => _sortOrder = value;
+    }
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+
+    /// <summary>Has no canvas above it, so it is drawn and hit on its own.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is not null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>This canvas's mapping for the current window size.</summary>
+    public ReferenceSpace Space
+    {
+        get
+        {
+            var input = IsAttached ? GameObject.World.Host.GetSystem<InputSystem>() : null;
+            return ReferenceSpace.For(input?.WindowSize ?? ReferenceSpace.ReferenceSize, ScaleMode);
+        }
+    }
+
+    /// <summary>Window pixels per reference unit.</summary>
+    public float Scale => Space.Scale;
+
+    /// <summary>Window pixels from the window's top-left to the reference space's origin.</summary>
+    public Vector2 Offset => Space.Offset;
+
+    /// <summary>The reference space's size in reference units (1280x720 or larger along one side).</summary>
+    public Vector2 Size => Space.Size;
+
+    public override void OnEnable()
+    {
+        var host = GameObject.World.Host;
+        host.GetOrAddSystem<InputSystem>();
+        host.GetOrAddSystem<CanvasSystem>().Register(this);
+        host.GetOrAddSystem<EventSystem>();
+    }
+
+    public override void OnDisable() => GameObject.World.Host.GetSystem<CanvasSystem>()?.Unregister(this);
+}

@@ -1,0 +1,8 @@
+namespace Scopefall.Platform.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Scopefall.Platform.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

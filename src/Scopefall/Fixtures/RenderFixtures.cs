@@ -1,0 +1,171 @@
+using System.Numerics;
+using Scopefall.Platform;
+using Scopefall.Platform.Input;
+using Scopefall.Platform.Rendering;
+using Scopefall.Platform.UI;
+
+namespace Scopefall.Fixtures;
+
+/// <summary>
+/// Small scenes the render tests draw in a real window: each builds its objects, may act on the
+/// frames as they pass (scripted input), and reports facts beside the saved picture.
+/// </summary>
+internal static class RenderFixtures
+{
+    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image" };
+
+    /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
+    public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
+    {
+        "red-cube" => RedCube(),
+        "point-light" => PointLight(options.TryGetValue("light", out var light) && light == "on"),
+        "canvas-text" => CanvasText(),
+        "button-click" => ButtonClick(facts),
+        "raw-image" => RawImageOfSecondCamera(),
+        _ => throw new ArgumentException($"No render fixture is called '{name}'. Known: {string.Join(", ", Names)}."),
+    };
+
+    private static Camera MainCamera(Vector3 position, Color background)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.BackgroundColor = background;
+        return camera;
+    }
+
+    private static void Sun(Vector3 eulerDegrees, float intensity = 1f)
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Intensity = intensity;
+        sun.Transform.Rotation = Rotations.Euler(eulerDegrees);
+    }
+
+    /// <summary>A red cube straight ahead, a green one off to the right (+X) and a blue one up (+Y).</summary>
+    private static Action<GameHost, int>? RedCube()
+    {
+        MainCamera(Vector3.Zero, Color.FromHex("#10141C"));
+        Sun(new Vector3(40f, 30f, 0f));
+        RenderSettings.Fog = false;
+        var red = Primitives.Create(PrimitiveType.Cube, "Red", new Color(1f, 0f, 0f));
+        red.Transform.Position = new Vector3(0f, 0f, 4f);
+        red.Transform.Rotation = Rotations.Euler(0f, 25f, 0f);
+        var green = Primitives.Create(PrimitiveType.Sphere, "Green", new Color(0f, 1f, 0f));
+        green.Transform.Position = new Vector3(2.5f, 0f, 6f);
+        var blue = Primitives.Create(PrimitiveType.Cylinder, "Blue", new Color(0f, 0.2f, 1f));
+        blue.Transform.Position = new Vector3(0f, 2.2f, 6f);
+        blue.Transform.LocalScale = new Vector3(0.6f, 0.3f, 0.6f);
+        return null;
+    }
+
+    /// <summary>A grey wall lit only by a weak ambient, with or without a point light before it.</summary>
+    private static Action<GameHost, int>? PointLight(bool lightOn)
+    {
+        MainCamera(Vector3.Zero, Color.Black);
+        RenderSettings.Fog = false;
+        RenderSettings.AmbientSky = new Color(0.1f, 0.1f, 0.1f);
+        RenderSettings.AmbientGround = new Color(0.1f, 0.1f, 0.1f);
+        var wall = Primitives.Create(PrimitiveType.Cube, "Wall", new Color(0.8f, 0.8f, 0.8f));
+        wall.Transform.Position = new Vector3(0f, 0f, 6f);
+        wall.Transform.LocalScale = new Vector3(12f, 8f, 0.5f);
+        var lamp = new GameObject("Lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Color = Color.FromHex("#F2C66D");
+        lamp.Intensity = 2f;
+        lamp.Range = 6f;
+        lamp.Transform.Position = new Vector3(0f, 0f, 4.5f);
+        lamp.Enabled = lightOn;
+        return null;
+    }
+
+    private static GameObject Canvas(string name)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<Canvas>();
+        return root;
+    }
+
+    private static T Widget<T>(string name, Transform parent, Vector2 position, Vector2 size) where T : Widget, new()
+    {
+        var gameObject = new GameObject(name, parent);
+        var widget = gameObject.AddComponent<T>();
+        widget.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
+        return widget;
+    }
+
+    private static Action<GameHost, int>? CanvasText()
+    {
+        MainCamera(Vector3.Zero, Color.Black);
+        var canvas = Canvas("Canvas");
+        var text = Widget<Text>("Title", canvas.Transform, Vector2.Zero, new Vector2(1000f, 200f));
+        text.Content = "SCOPEFALL";
+        text.Font = FontFace.Heading;
+        text.FontSize = 160f;
+        text.Color = Color.White;
+        text.HorizontalAlignment = HorizontalAlignment.Center;
+        text.VerticalAlignment = VerticalAlignment.Middle;
+        return null;
+    }
+
+    /// <summary>A button in the middle; a scripted mouse press and release on it, through the real event system.</summary>
+    private static Action<GameHost, int>? ButtonClick(FixtureFacts facts)
+    {
+        MainCamera(Vector3.Zero, Color.FromHex("#14181C"));
+        var canvas = Canvas("Canvas");
+        var panel = Widget<Image>("Play", canvas.Transform, new Vector2(200f, 100f), new Vector2(240f, 96f));
+        panel.Color = Color.FromHex("#22292F");
+        panel.CornerRadius = 6f;
+        var button = panel.GameObject.AddComponent<Button>();
+        var label = Widget<Text>("Label", panel.Transform, Vector2.Zero, new Vector2(240f, 96f));
+        label.Content = "PLAY";
+        label.Font = FontFace.Heading;
+        label.FontSize = 48f;
+        label.HorizontalAlignment = HorizontalAlignment.Center;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        label.RaycastTarget = false;
+        int clicks = 0;
+        facts.Set("clicks", 0);
+        button.OnClick.AddListener(() => facts.Set("clicks", ++clicks));
+        return (host, frame) =>
+        {
+            var input = host.GetOrAddSystem<InputSystem>();
+            var space = ReferenceSpace.For(input.WindowSize, CanvasScaleMode.Expand);
+            // The button's centre: the reference centre moved by its anchored position.
+            var target = space.ToPixels(space.Size * 0.5f + new Vector2(200f, 100f));
+            facts.Set("target", $"{target.X:0},{target.Y:0}");
+            // A press away from the button first, which must not count, then one on it.
+            if (frame == 1) input.MoveMouse(40f, 40f);
+            if (frame == 2) input.PressMouseButton();
+            if (frame == 4) input.ReleaseMouseButton();
+            if (frame == 6) input.MoveMouse(target);
+            if (frame == 8) input.PressMouseButton();
+            if (frame == 10) input.ReleaseMouseButton();
+        };
+    }
+
+    /// <summary>
+    /// A second camera draws a red cube over a blue one into a render texture; a raw image on the
+    /// left half of the screen shows it. The main camera sees only its dark background.
+    /// </summary>
+    private static Action<GameHost, int>? RawImageOfSecondCamera()
+    {
+        MainCamera(new Vector3(0f, 0f, -50f), Color.FromHex("#101010"));
+        Sun(new Vector3(30f, 20f, 0f));
+        RenderSettings.Fog = false;
+        var picture = new RenderTexture("Second View", 320, 360);
+        var second = new GameObject("Second Camera").AddComponent<Camera>();
+        second.Transform.Position = new Vector3(100f, 0f, 0f);
+        second.TargetTexture = picture;
+        second.BackgroundColor = Color.FromHex("#30C040");
+        var top = Primitives.Create(PrimitiveType.Cube, "Top", new Color(1f, 0f, 0f));
+        top.Transform.Position = new Vector3(100f, 1.2f, 5f);
+        var bottom = Primitives.Create(PrimitiveType.Cube, "Bottom", new Color(0f, 0f, 1f));
+        bottom.Transform.Position = new Vector3(100f, -1.2f, 5f);
+
+        var canvas = Canvas("Canvas");
+        var rect = new GameObject("View", canvas.Transform).AddComponent<RawImage>();
+        rect.Texture = picture;
+        rect.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(640f, 720f));
+        return null;
+    }
+}

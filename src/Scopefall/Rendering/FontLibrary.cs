@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Scopefall.Platform;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Scopefall.Rendering;
+
+/// <summary>
+/// The fonts we ship (Inter for text, Bebas Neue for headings), loaded with the Latin letters and
+/// punctuation the game writes, and a cache of text copied to native memory, because raylib would
+/// otherwise copy every string on every draw.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    public const int BodySize = 48;
+    public const int HeadingSize = 96;
+    private const int MaximumCachedTexts = 2048;
+
+    private readonly Dictionary<string, nint> _texts = new(StringComparer.Ordinal);
+    private readonly bool _ownsBody;
+    private readonly bool _ownsBold;
+    private readonly bool _ownsHeading;
+
+    public FontLibrary(LogSink? log)
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+        int[] codepoints = Codepoints();
+        (Body, _ownsBody) = Load(Path.Combine(folder, "Inter-Regular.otf"), BodySize, codepoints, log);
+        (Bold, _ownsBold) = Load(Path.Combine(folder, "Inter-SemiBold.otf"), BodySize, codepoints, log);
+        (Heading, _ownsHeading) = Load(Path.Combine(folder, "BebasNeue-Bold.otf"), HeadingSize, codepoints, log);
+    }
+
+    public Rl.Font Body { get; }
+
+    /// <summary>Changes whenever cached native texts were freed; keepers of pointers must fetch again.</summary>
+    public int Generation { get; private set; }
+
+    public Rl.Font Bold { get; }
+
+    public Rl.Font Heading { get; }
+
+    /// <summary>Forget cached texts when too many piled up (counters and timers make new ones). Call between frames.</summary>
+    public void Trim()
+    {
+        if (_texts.Count < MaximumCachedTexts) return;
+        foreach (var pointer in _texts.Values) NativeMemory.Free((void*)pointer);
+        _texts.Clear();
+        Generation++;
+    }
+
+    /// <summary>The text as a zero-terminated UTF-8 copy that lives until the next <see cref="Trim"/>.</summary>
+    public sbyte* NativeText(string text)
+    {
+        if (_texts.TryGetValue(text, out var pointer)) return (sbyte*)pointer;
+        int length = Encoding.UTF8.GetByteCount(text);
+        byte* buffer = (byte*)NativeMemory.Alloc((nuint)length + 1);
+        fixed (char* chars = text) Encoding.UTF8.GetBytes(chars, text.Length, buffer, length);
+        buffer[length] = 0;
+        _texts[text] = (nint)buffer;
+        return (sbyte*)buffer;
+    }
+
+    public void Dispose()
+    {
+        foreach (var pointer in _texts.Values) NativeMemory.Free((void*)pointer);
+        _texts.Clear();
+        if (_ownsBody) UnloadFont(Body);
+        if (_ownsBold) UnloadFont(Bold);
+        if (_ownsHeading) UnloadFont(Heading);
+    }
+
+    private static (Rl.Font Font, bool Owned) Load(string path, int size, int[] codepoints, LogSink? log)
+    {
+        if (!File.Exists(path))
+        {
+            log?.Write(LogLevel.Error, $"Font file {path} is missing; text falls back to raylib's small built-in font.");
+            return (GetFontDefault(), false);
+        }
+        var font = LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (!IsFontValid(font) || font.GlyphCount == 0)
+        {
+            log?.Write(LogLevel.Error, $"Font file {path} could not be read; text falls back to raylib's small built-in font.");
+            return (GetFontDefault(), false);
+        }
+        // Mipmaps keep small text readable when drawn well below the loaded size.
+        var texture = font.Texture;
+        GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
+        return (font, true);
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(256);
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Scopefall.Platform;
+using Scopefall.Platform.Application;
+using Scopefall.Platform.Rendering;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Scopefall.Rendering;
+
+/// <summary>
+/// Draws one whole frame of a run: render-target cameras first, then the screen cameras (into a
+/// smaller or larger picture when the quality level scales the resolution), then the canvases on
+/// top at the window's own resolution.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly List<Camera> _cameras = new(8);
+    private Rl.RenderTexture2D _scaledScene;
+
+    private FrameRenderer(LitShader shader, LogSink log)
+    {
+        _shader = shader;
+        Meshes = new MeshCache();
+        Textures = new TextureCache();
+        Fonts = new FontLibrary(log);
+        World = new WorldRenderer(shader, Meshes, Textures, Fonts);
+        Canvases = new CanvasRenderer(Textures, Fonts);
+    }
+
+    public MeshCache Meshes { get; }
+
+    public TextureCache Textures { get; }
+
+    public FontLibrary Fonts { get; }
+
+    public WorldRenderer World { get; }
+
+    public CanvasRenderer Canvases { get; }
+
+    /// <summary>Needs an open window. Null (logged) if the shader cannot be built.</summary>
+    public static FrameRenderer? Create(LogSink log)
+    {
+        var shader = LitShader.Load(log);
+        return shader is null ? null : new FrameRenderer(shader, log);
+    }
+
+    /// <summary>Draws the frame between BeginDrawing and EndDrawing.</summary>
+    public void Draw(GameHost host, string? screenshotPath = null)
+    {
+        var scene = host.GetOrAddSystem<RenderSystem>();
+        var quality = host.GetOrAddSystem<ApplicationSystem>().Quality;
+        int width = GetRenderWidth();
+        int height = GetRenderHeight();
+        Fonts.Trim();
+        scene.GetCamerasInDrawOrder(_cameras);
+
+        BeginDrawing();
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (camera.TargetTexture is not { } target) continue;
+            var gpu = Textures.GetTarget(target);
+            BeginTextureMode(gpu);
+            World.Draw(scene, camera, target.Width, target.Height, quality.MaximumPointLights);
+            EndTextureMode();
+        }
+
+        bool scaled = MathF.Abs(quality.ResolutionScale - 1f) > 0.01f;
+        int sceneWidth = width;
+        int sceneHeight = height;
+        if (scaled)
+        {
+            sceneWidth = Math.Max(1, (int)(width * quality.ResolutionScale));
+            sceneHeight = Math.Max(1, (int)(height * quality.ResolutionScale));
+            EnsureScaledScene(sceneWidth, sceneHeight);
+            BeginTextureMode(_scaledScene);
+        }
+        ClearBackground(new Rl.Color(0, 0, 0, 255));
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (camera.TargetTexture is not null) continue;
+            World.Draw(scene, camera, sceneWidth, sceneHeight, quality.MaximumPointLights);
+        }
+        if (scaled)
+        {
+            EndTextureMode();
+            // Render targets come out upside down: a negative source height turns them back.
+            var source = new Rl.Rectangle(0, 0, sceneWidth, -sceneHeight);
+            DrawTexturePro(_scaledScene.Texture, source, new Rl.Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Rl.Color(255, 255, 255, 255));
+        }
+
+        Canvases.Draw(host, width, height);
+        if (screenshotPath is not null) SaveScreen(screenshotPath);
+        EndDrawing();
+    }
+
+    /// <summary>Saves what is drawn so far, before the buffers swap (raylib's own screenshot drops folders).</summary>
+    private static void SaveScreen(string path)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        ExportImage(image, path);
+        UnloadImage(image);
+    }
+
+    private void EnsureScaledScene(int width, int height)
+    {
+        if (_scaledScene.Id != 0 && _scaledScene.Texture.Width == width && _scaledScene.Texture.Height == height) return;
+        if (_scaledScene.Id != 0) UnloadRenderTexture(_scaledScene);
+        _scaledScene = LoadRenderTexture(width, height);
+        SetTextureFilter(_scaledScene.Texture, Rl.TextureFilter.Bilinear);
+    }
+
+    public void Dispose()
+    {
+        if (_scaledScene.Id != 0) UnloadRenderTexture(_scaledScene);
+        Fonts.Dispose();
+        Textures.Dispose();
+        Meshes.Dispose();
+        _shader.Dispose();
+    }
+}

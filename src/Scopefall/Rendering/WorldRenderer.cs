@@ -1,0 +1,262 @@
+using System.Numerics;
+using Scopefall.Platform;
+using Scopefall.Platform.Rendering;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Scopefall.Rendering;
+
+/// <summary>
+/// Draws what one camera sees into whatever is bound (the screen or a render target): the lit
+/// meshes batched by mesh and texture (one instanced call per batch), then see-through meshes,
+/// particles and the world labels. Our world is left-handed; GL is right-handed, so the view
+/// matrix flips Z (and <see cref="MeshCache"/> reverses the winding to match).
+/// </summary>
+internal sealed unsafe class WorldRenderer
+{
+    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly LitShader _shader;
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private readonly Dictionary<BatchKey, Batch> _batchByKey = new();
+    private readonly List<Batch> _batches = new();
+    private readonly Light?[] _nearest = new Light?[LitShader.MaximumPointLights];
+    private readonly float[] _nearestDistance = new float[LitShader.MaximumPointLights];
+    private readonly Batch _particles = new(PrimitiveMeshes.Quad, null, true);
+    private readonly Rl.Texture2D _white;
+
+    public WorldRenderer(LitShader shader, MeshCache meshes, TextureCache textures, FontLibrary fonts)
+    {
+        _shader = shader;
+        _meshes = meshes;
+        _textures = textures;
+        _fonts = fonts;
+        _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Draw calls issued by the last camera, for the benchmark and tests.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Instances culled away by the last camera.</summary>
+    public int LastCulled { get; private set; }
+
+    public void Draw(RenderSystem scene, Camera camera, int width, int height, int maximumPointLights)
+    {
+        Clear(camera);
+        float aspect = height > 0 ? (float)width / height : 1f;
+        var view = camera.WorldToCameraMatrix;
+        var projection = Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+
+        Rl.Camera3D unused = new() { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective };
+        BeginMode3D(unused);
+        // Replace raylib's own view with ours: left-handed world, mirrored into GL's right-handed eye space.
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * FlipZ));
+
+        SetLighting(scene, camera, maximumPointLights);
+        CollectBatches(scene, view, camera, aspect);
+        LastDrawCalls = 0;
+
+        for (int i = 0; i < _batches.Count; i++) if (!_batches[i].Transparent) DrawBatch(_batches[i]);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        for (int i = 0; i < _batches.Count; i++) if (_batches[i].Transparent) DrawBatch(_batches[i]);
+        CollectParticles(scene, camera);
+        Rl.Rlgl.DisableBackfaceCulling();
+        DrawBatch(_particles);
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
+        EndMode3D();
+
+        DrawLabels(scene, camera, width, height);
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                ClearBackground(camera.BackgroundColor.ToRaylib());
+                break;
+            case CameraClearFlags.Depth:
+                // Masking colour writes makes the clear touch depth only.
+                Rl.Rlgl.DrawRenderBatchActive();
+                Rl.Rlgl.ColorMask(false, false, false, false);
+                Rl.Rlgl.ClearScreenBuffers();
+                Rl.Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    /// <summary>GL-style perspective (depth -1 to 1) for a right-handed eye looking down -Z, row-vector form.</summary>
+    private static Matrix4x4 Perspective(float fieldOfView, float aspect, float near, float far)
+    {
+        near = MathF.Max(near, 0.001f);
+        far = MathF.Max(far, near + 0.01f);
+        float f = 1f / MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        return new Matrix4x4(
+            f / aspect, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / (near - far), -1f,
+            0f, 0f, 2f * far * near / (near - far), 0f);
+    }
+
+    private void SetLighting(RenderSystem scene, Camera camera, int maximumPointLights)
+    {
+        var sun = scene.FindSun();
+        var sunDirection = sun is null ? -Vector3.UnitY : sun.Transform.Forward;
+        var sunColor = sun is null ? Vector3.Zero : sun.Color.ToVector3() * sun.Intensity;
+        var fog = scene.FogColor;
+        _shader.SetEnvironment(sunDirection, sunColor, scene.AmbientSky.ToVector3(), scene.AmbientGround.ToVector3(),
+            new Vector4(fog.R, fog.G, fog.B, scene.Fog ? 1f : 0f), new Vector2(scene.FogStart, scene.FogEnd));
+        var eye = camera.Transform.Position;
+        _shader.SetCamera(eye);
+
+        int limit = Math.Min(maximumPointLights, LitShader.MaximumPointLights);
+        int count = 0;
+        var lights = scene.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (light.Type != LightType.Point || !light.IsActiveAndEnabled || light.Intensity <= 0f || light.Range <= 0f) continue;
+            // Distance to the light's reach, so a big far light can beat a small near one.
+            float distance = MathF.Max(Vector3.Distance(light.Transform.Position, eye) - light.Range, 0f);
+            int at = count < limit ? count++ : limit;
+            while (at > 0 && _nearestDistance[at - 1] > distance)
+            {
+                if (at < limit)
+                {
+                    _nearest[at] = _nearest[at - 1];
+                    _nearestDistance[at] = _nearestDistance[at - 1];
+                }
+                at--;
+            }
+            if (at < limit)
+            {
+                _nearest[at] = light;
+                _nearestDistance[at] = distance;
+            }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var light = _nearest[i]!;
+            _shader.SetPointLight(i, light.Transform.Position, light.Color.ToVector3() * light.Intensity, light.Range);
+            _nearest[i] = null;
+        }
+        _shader.CommitPointLights(count);
+    }
+
+    private void CollectBatches(RenderSystem scene, Matrix4x4 view, Camera camera, float aspect)
+    {
+        for (int i = 0; i < _batches.Count; i++) _batches[i].Count = 0;
+        float tanHalfY = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanHalfX = tanHalfY * aspect;
+        // Side planes through the eye, as (cosine, sine) pairs, for a cheap sphere test.
+        float inverseX = 1f / MathF.Sqrt(1f + tanHalfX * tanHalfX);
+        float inverseY = 1f / MathF.Sqrt(1f + tanHalfY * tanHalfY);
+        float near = camera.NearClipPlane;
+        float far = camera.FarClipPlane;
+        int culled = 0;
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled) continue;
+            var mesh = renderer.Mesh;
+            var world = renderer.Transform.LocalToWorldMatrix;
+
+            var (centre, extents) = mesh.Bounds;
+            var viewCentre = Vector3.Transform(Vector3.Transform(centre, world), view);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            float radius = extents.Length() * scale;
+            if (viewCentre.Z + radius < near || viewCentre.Z - radius > far
+                || (MathF.Abs(viewCentre.X) - viewCentre.Z * tanHalfX) * inverseX > radius
+                || (MathF.Abs(viewCentre.Y) - viewCentre.Z * tanHalfY) * inverseY > radius)
+            {
+                culled++;
+                continue;
+            }
+
+            var material = renderer.Material;
+            var key = new BatchKey(mesh.Id, material.MainTexture, material.Color.A < 0.999f);
+            if (!_batchByKey.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(mesh, material.MainTexture, key.Transparent);
+                _batchByKey.Add(key, batch);
+                _batches.Add(batch);
+            }
+            batch.Add(LitShader.Pack(world, material.Color, material.Emission));
+        }
+        LastCulled = culled;
+    }
+
+    private void CollectParticles(RenderSystem scene, Camera camera)
+    {
+        _particles.Count = 0;
+        var facing = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
+        var emitters = scene.Emitters;
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            if (!emitter.IsActiveAndEnabled) continue;
+            for (int p = 0; p < emitter.ParticleCount; p++)
+            {
+                ref readonly var particle = ref emitter.GetParticle(p);
+                float progress = particle.Progress;
+                float size = emitter.SizeAt(progress);
+                var world = Matrix4x4.CreateScale(size) * facing;
+                world.Translation = particle.Position;
+                _particles.Add(LitShader.Pack(world, emitter.ColorAt(progress), 1f));
+            }
+        }
+    }
+
+    private void DrawBatch(Batch batch)
+    {
+        if (batch.Count == 0) return;
+        _shader.SetTexture(batch.Texture is null ? _white : _textures.Get(batch.Texture));
+        var gpu = _meshes.Get(batch.Mesh);
+        fixed (Matrix4x4* transforms = batch.Transforms) DrawMeshInstanced(gpu, _shader.Material, transforms, batch.Count);
+        LastDrawCalls++;
+    }
+
+    private void DrawLabels(RenderSystem scene, Camera camera, int width, int height)
+    {
+        var labels = scene.Labels;
+        if (labels.Count == 0) return;
+        float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) continue;
+            var viewport = camera.WorldToViewportPoint(label.Transform.Position);
+            if (viewport.Z <= camera.NearClipPlane || viewport.Z > camera.FarClipPlane) continue;
+            float pixels = label.Size * height / (2f * viewport.Z * tanHalf);
+            if (pixels < 2f) continue;
+            var font = label.Heading ? _fonts.Heading : _fonts.Body;
+            var text = _fonts.NativeText(label.Text);
+            var size = MeasureTextEx(font, text, pixels, 0f);
+            var at = new Vector2(viewport.X * width - size.X * 0.5f, viewport.Y * height - size.Y * 0.5f);
+            DrawTextEx(font, text, at, pixels, 0f, label.Color.ToRaylib());
+        }
+    }
+
+    private readonly record struct BatchKey(int MeshId, Texture? Texture, bool Transparent);
+
+    private sealed class Batch(Mesh mesh, Texture? texture, bool transparent)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly Texture? Texture = texture;
+        public readonly bool Transparent = transparent;
+        public Matrix4x4[] Transforms = new Matrix4x4[64];
+        public int Count;
+
+        public void Add(in Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            Transforms[Count++] = transform;
+        }
+    }
+}
