@@ -172,9 +172,10 @@ public sealed class CanvasSystem : HostSystem
                 takesPointers |= graphic.RaycastTarget;
                 AddDrawItem(graphic, canvasRect, in walk);
             }
-            else if (component is Selectable s && s.IsActiveAndEnabled)
+            else if (component is Widget widget && widget.IsActiveAndEnabled)
             {
-                takesPointers |= s.RaycastTarget;
+                // Buttons, sliders and custom widgets (a look pad) take pointers without any image.
+                takesPointers |= widget.RaycastTarget;
             }
         }
         if (takesPointers && walk.BlocksRaycasts)
