@@ -62,7 +62,9 @@ public sealed class BulletSystem : HostSystem
     private bool Advance(Bullet bullet, float step, Vector3 gravity)
     {
         var velocity = bullet.Velocity + gravity * (bullet.Drop * step);
-        var motion = velocity * step;
+        // The mean of the step's two speeds traces the true arc under constant gravity, so the
+        // drop at a range does not depend on the step length.
+        var motion = (bullet.Velocity + velocity) * (0.5f * step);
         float length = motion.Length();
         float rangeLeft = bullet.MaxRange - bullet.Travelled;
         if (length > rangeLeft) length = MathF.Max(rangeLeft, 0f);
