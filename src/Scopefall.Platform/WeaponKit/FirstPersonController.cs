@@ -111,6 +111,8 @@ public sealed class FirstPersonController : Behaviour
         if (input.LengthSquared() > 1f) input = Vector3.Normalize(input);
         var planar = Vector3.Transform(input, Rotations.Euler(0f, Yaw, 0f)) * (Motor.WalkSpeed * Motor.BoostMultiplier);
 
+        // Looked up again while missing: a scene may give the rig its body after the controller woke.
+        if (!_character.IsAlive()) _character = GetComponent<CharacterController>();
         if (_character is null || !_character.IsActiveAndEnabled)
         {
             if (delta > 0f) Transform.Position += planar * delta;

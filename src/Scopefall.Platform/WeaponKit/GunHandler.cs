@@ -41,6 +41,9 @@ public sealed class GunHandler : Behaviour
         ShowOnly(CurrentIndex);
     }
 
+    // Guns the scene handed over after Awake are put away too, before anyone can see them.
+    public override void Start() => ShowOnly(CurrentIndex);
+
     public override void Update()
     {
         float delta = Time.DeltaTime;
