@@ -98,6 +98,12 @@ public sealed class FirstPersonController : Behaviour
 
     private void Turn()
     {
+        // While the game stands still (a pause, a cut scene's stop) the view stays where it was.
+        if (Time.TimeScale <= 0f)
+        {
+            _aim = Vector2.Zero;
+            return;
+        }
         float scale = Sensitivity * AimScale;
         Yaw = Wrap(Yaw + _aim.X * scale);
         Pitch = MathUtil.Clamp(Pitch + _aim.Y * scale, MinimumPitch, MaximumPitch);

@@ -120,8 +120,9 @@ public sealed class Gun : Behaviour
     /// <summary>The field of view this gun asks of its camera now.</summary>
     public float CurrentFieldOfView => IsZoomed && ZoomFieldsOfView.Count > 0 ? ZoomFieldsOfView[ZoomIndex] : NormalFieldOfView;
 
-    /// <summary>True when a pull of the trigger would fire now.</summary>
-    public bool CanShoot => !IsReloading && !IsCyclingBolt && !IsEmpty && _sinceShot >= FireInterval;
+    /// <summary>True when a pull of the trigger would fire now. A game standing still (time scale
+    /// 0, as in a pause) fires nothing, since the round could not fly until it moves on.</summary>
+    public bool CanShoot => !IsReloading && !IsCyclingBolt && !IsEmpty && _sinceShot >= FireInterval && Time.TimeScale > 0f;
 
     // ---- events ----
 
@@ -182,7 +183,7 @@ public sealed class Gun : Behaviour
     /// <summary>Fires from the eye point along the line of sight; false when the gun refuses.</summary>
     public bool Shoot()
     {
-        if (IsEmpty && ReloadWhenEmpty && !IsReloading && !IsCyclingBolt) Reload();
+        if (IsEmpty && ReloadWhenEmpty && !IsReloading && !IsCyclingBolt && Time.TimeScale > 0f) Reload();
         if (!CanShoot) return false;
 
         var eye = Camera?.Transform ?? Transform;
@@ -229,12 +230,9 @@ public sealed class Gun : Behaviour
         return true;
     }
 
-    /// <summary>Raises or lowers the scope; a reload keeps it down.</summary>
-    public void ToggleZoom()
-    {
-        if (IsReloading && !IsZoomed) return;
-        SetZoomed(!IsZoomed);
-    }
+    /// <summary>Raises or lowers the scope. It is never refused: the game flips its scope overlay
+    /// on the same press and the two must not drift apart.</summary>
+    public void ToggleZoom() => SetZoomed(!IsZoomed);
 
     /// <summary>+1 zooms in one step, -1 out; stops at the list's ends. Applies at once when the scope is up.</summary>
     public void ZoomAdjust(int step)

@@ -208,4 +208,46 @@ public sealed class GunTests
         fixture.Handler.SwitchGun();
         Assert.Equal(new[] { (1, 8), (1, 8) }, rounds);
     }
+
+    [Fact]
+    public void A_game_standing_still_fires_nothing_and_turns_nothing()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        var fixture = WeaponKitFixture.Build(host);
+        host.Step();
+        int clip = fixture.Gun.Clip;
+
+        Time.TimeScale = 0f;
+        fixture.Controller.AimInput = new System.Numerics.Vector2(10f, 10f);
+        host.Step();
+
+        Assert.False(fixture.Handler.Shoot());
+        Assert.Equal(clip, fixture.Gun.Clip);
+        Assert.Equal(0f, fixture.Controller.Pitch);
+        Assert.Equal(0f, fixture.Controller.Yaw);
+        Time.TimeScale = 1f;
+        Assert.True(fixture.Handler.Shoot());
+    }
+
+    [Fact]
+    public void A_shot_flashes_the_muzzle_for_a_blink_with_a_burst_of_sparks()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        MuzzleFlash flash = null!;
+        var fixture = WeaponKitFixture.Build(host, gun =>
+        {
+            flash = MuzzleFlash.Build(gun.Transform);
+            gun.MuzzleFlash = flash;
+        });
+        host.Step();
+        Assert.False(flash.Glow!.Enabled);
+
+        fixture.Handler.Shoot();
+        Assert.True(flash.Glow.Enabled);
+        Assert.Equal(flash.SparkCount, flash.Sparks!.ParticleCount);
+        host.Step(4);
+
+        Assert.False(flash.Glow.Enabled);
+        Assert.False(flash.IsShowing);
+    }
 }
