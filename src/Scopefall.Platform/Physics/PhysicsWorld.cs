@@ -112,7 +112,7 @@ public sealed class PhysicsWorld : HostSystem
     // ---- queries ----
 
     /// <summary>The nearest collider along a ray. See <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/>.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false, Transform? ignore = null)
     {
         hit = default;
         if (!PrepareRay(origin, ref direction, maxDistance)) return false;
@@ -121,7 +121,7 @@ public sealed class PhysicsWorld : HostSystem
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (!Accepts(collider, layerMask, includeTriggers)) continue;
+            if (!Accepts(collider, layerMask, includeTriggers, ignore)) continue;
             var shape = collider.ComputeShape();
             if (!shape.Bounds.IntersectRay(origin, direction, best, out _)) continue;
             if (!ShapeMath.Raycast(shape, origin, direction, best, out float distance, out var normal)) continue;
@@ -134,14 +134,14 @@ public sealed class PhysicsWorld : HostSystem
     }
 
     /// <summary>Every collider along a ray, nearest first, into <paramref name="results"/> (cleared first).</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false)
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool includeTriggers = false, Transform? ignore = null)
     {
         results.Clear();
         if (!PrepareRay(origin, ref direction, maxDistance)) return 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (!Accepts(collider, layerMask, includeTriggers)) continue;
+            if (!Accepts(collider, layerMask, includeTriggers, ignore)) continue;
             var shape = collider.ComputeShape();
             if (!shape.Bounds.IntersectRay(origin, direction, maxDistance, out _)) continue;
             if (ShapeMath.Raycast(shape, origin, direction, maxDistance, out float distance, out var normal))
@@ -152,7 +152,7 @@ public sealed class PhysicsWorld : HostSystem
     }
 
     /// <summary>Colliders that overlap a ball, into <paramref name="results"/> (cleared first).</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = false)
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = false, Transform? ignore = null)
     {
         results.Clear();
         if (!IsFinite(center) || !(radius >= 0f))
@@ -164,7 +164,7 @@ public sealed class PhysicsWorld : HostSystem
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (!Accepts(collider, layerMask, includeTriggers)) continue;
+            if (!Accepts(collider, layerMask, includeTriggers, ignore)) continue;
             var shape = collider.ComputeShape();
             if (!shape.Bounds.Intersects(area)) continue;
             if (ShapeMath.Separation(shape, center, center, radius, out _) <= 0f) results.Add(collider);
@@ -173,13 +173,13 @@ public sealed class PhysicsWorld : HostSystem
     }
 
     /// <summary>True when any collider overlaps the ball.</summary>
-    public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false)
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false, Transform? ignore = null)
     {
         var area = new Bounds(center, new Vector3(MathF.Max(radius, 0f)));
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (!Accepts(collider, layerMask, includeTriggers)) continue;
+            if (!Accepts(collider, layerMask, includeTriggers, ignore)) continue;
             var shape = collider.ComputeShape();
             if (shape.Bounds.Intersects(area) && ShapeMath.Separation(shape, center, center, radius, out _) <= 0f) return true;
         }
@@ -202,8 +202,10 @@ public sealed class PhysicsWorld : HostSystem
         }
     }
 
-    private static bool Accepts(Collider collider, int layerMask, bool includeTriggers) =>
-        (includeTriggers || !collider.IsTrigger) && ((layerMask >> (collider.GameObject.Layer & 31)) & 1) != 0;
+    private static bool Accepts(Collider collider, int layerMask, bool includeTriggers, Transform? ignore) =>
+        (includeTriggers || !collider.IsTrigger)
+        && ((layerMask >> (collider.GameObject.Layer & 31)) & 1) != 0
+        && (ignore is null || !collider.Transform.IsChildOf(ignore));
 
     private static bool PrepareRay(Vector3 origin, ref Vector3 direction, float maxDistance)
     {

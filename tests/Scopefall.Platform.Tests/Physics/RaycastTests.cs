@@ -64,6 +64,28 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_probe_from_inside_its_own_body_names_the_body_to_ignore()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        var ground = new GameObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        var walker = new GameObject("walker");
+        walker.Transform.Position = new Vector3(0, 1, 0);
+        var controller = walker.AddComponent<CharacterController>();
+        var probeStart = controller.Bounds.Center;
+
+        Assert.True(Platform.Physics.Raycast(probeStart, -Vector3.UnitY, out var own, 1.1f));
+        Assert.Same(controller, own.Collider);
+        Assert.Equal(0f, own.Distance);
+
+        Assert.True(Platform.Physics.Raycast(probeStart, -Vector3.UnitY, out var floor, 1.1f, ignore: walker.Transform));
+        Assert.Equal("ground", floor.GameObject.Name);
+        Assert.Equal(1f, floor.Distance, 4);
+        Assert.False(Platform.Physics.Raycast(probeStart, -Vector3.UnitY, 0.9f, ignore: walker.Transform));
+    }
+
+    [Fact]
     public void Disabled_colliders_and_inactive_objects_are_not_hit()
     {
         using var host = GameHost.Headless(new HostOptions { Seed = 1 });
