@@ -5,5 +5,11 @@ namespace Scopefall.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench/Scopefall.Bench -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project bench/Scopefall.Bench -- render     (needs a display: see RenderBench)
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Scopefall.Content.Scenes;
 using Scopefall.Desktop;
 using Scopefall.Fixtures;
@@ -29,6 +30,12 @@ public static class Program
             StartScene = 0,
         };
         options.Setup.Add(session.Attach);
+        // Asked to end from outside (logout, kill): finish the frame and shut down properly, so progress is written.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+        {
+            signal.Cancel = true;
+            session.RequestClose();
+        });
         // Disposing the host writes the preference store, also when the window was just closed.
         using (var host = GameHost.ForDesktop(options)) session.Run();
         return 0;

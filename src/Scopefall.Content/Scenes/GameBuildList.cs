@@ -12,5 +12,5 @@ public static class GameBuildList
     public const string MainMenuSceneName = "2 - MainMenu";
 
     public static BuildList Create() => new BuildList()
-        .Add(StartSceneName, () => new DelegateScene(StartSceneName, () => new GameObject("Start")));
+        .Add(StartSceneName, () => new TitleScene());
 }

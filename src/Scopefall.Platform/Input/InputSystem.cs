@@ -142,11 +142,26 @@ public sealed class InputSystem : HostSystem
         _frame.SetRightTrigger(right);
     }
 
-    public void PressTouch(int id, float x, float y) => _frame.SetTouch(id, new Vector2(x, y));
+    public void PressTouch(int id, float x, float y) => ScriptTouch(id, x, y);
 
-    public void MoveTouch(int id, float x, float y) => _frame.SetTouch(id, new Vector2(x, y));
+    public void MoveTouch(int id, float x, float y) => ScriptTouch(id, x, y);
 
     public void ReleaseTouch(int id) => _frame.RemoveTouch(id);
+
+    private void ScriptTouch(int id, float x, float y)
+    {
+        if (id < 0)
+        {
+            Host.Log.Write(LogLevel.Warning, $"Touch id {id} ignored: touch ids start at 0 (pointer -1 is the mouse).");
+            return;
+        }
+        if (_frame.TouchCount == InputFrame.MaximumTouches && IndexOfTouch(id) < 0)
+        {
+            Host.Log.Write(LogLevel.Warning, $"Touch {id} ignored: {InputFrame.MaximumTouches} touches are down already.");
+            return;
+        }
+        _frame.SetTouch(id, new Vector2(x, y));
+    }
 
     // ---- the frame ----
 

@@ -12,15 +12,9 @@ namespace Scopefall.Platform.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private int _sortOrder;
-
     internal long EnableOrder;
 
-    public int SortOrder
-    {
-        get => _sortOrder;
-        set => _sortOrder = value;
-    }
+    public int SortOrder { get; set; }
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
 

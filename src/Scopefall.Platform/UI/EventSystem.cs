@@ -16,6 +16,7 @@ namespace Scopefall.Platform.UI;
 /// A drag of some other object cancels the press's click. Handlers that throw are logged and
 /// routing goes on. A full-screen raycast target on a canvas with the highest sort order (an ad,
 /// a modal dialog) therefore takes every pointer and nothing below it hears anything.
+/// While the input system's cursor lock is requested, the mouse is over nothing (touches still work).
 /// </summary>
 public sealed class EventSystem : HostSystem
 {
@@ -112,7 +113,10 @@ public sealed class EventSystem : HostSystem
     {
         var data = slot.Data;
         Canvas? hitCanvas = null;
-        var hit = Enabled ? _canvases.Raycast(pointer.Position, out hitCanvas) : null;
+        // A locked cursor's position is wherever the device's relative motion took it, not
+        // anything the player sees, so while the game holds the mouse it touches no widget.
+        bool ignored = !Enabled || pointer.IsMouse && _input.CursorLockRequested;
+        var hit = ignored ? null : _canvases.Raycast(pointer.Position, out hitCanvas);
         data.CurrentTarget = hit;
         data.ScreenPosition = pointer.Position;
         data.ScreenDelta = pointer.Delta;

@@ -32,4 +32,34 @@ public sealed class Image : Graphic
     public float OutlineWidth { get; set; }
 
     public Color OutlineColor { get; set; } = Color.White;
+
+    /// <summary>
+    /// The part of <paramref name="rect"/> a linear fill shows (any units, Y down); the whole
+    /// rectangle for no fill and for radial fills, which are drawn as a pie from <see cref="GetRadialSweep"/>.
+    /// </summary>
+    public Rect GetFilledRect(Rect rect)
+    {
+        float amount = _fillAmount;
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                float width = rect.Width * amount;
+                return new Rect(FillFromEnd ? rect.XMax - width : rect.X, rect.Y, width, rect.Height);
+            case FillMethod.Vertical:
+                float height = rect.Height * amount;
+                return new Rect(rect.X, FillFromEnd ? rect.Y : rect.YMax - height, rect.Width, height);
+            default:
+                return rect;
+        }
+    }
+
+    /// <summary>
+    /// A radial fill as a pie: starting at twelve o'clock, sweeping <paramref name="sweepDegrees"/>
+    /// clockwise on screen (negative: counter-clockwise). A full circle for any other fill method.
+    /// </summary>
+    public void GetRadialSweep(out float startDegrees, out float sweepDegrees)
+    {
+        startDegrees = 0f;
+        sweepDegrees = FillMethod == FillMethod.Radial ? 360f * _fillAmount * (FillFromEnd ? -1f : 1f) : 360f;
+    }
 }

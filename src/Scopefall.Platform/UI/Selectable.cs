@@ -15,7 +15,10 @@ public abstract class Selectable : Widget, IPointerEnterHandler, IPointerExitHan
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
-    /// <summary>The graphic tinted by state; null means the first graphic on this object.</summary>
+    /// <summary>
+    /// The graphic tinted by state and outlined on hover: one on this object or below it (the layout
+    /// pass meets it there); null means the first graphic on this object.
+    /// </summary>
     public Graphic? TargetGraphic { get; set; }
 
     /// <summary>How far the widget and its children move down while pressed, in reference units.</summary>

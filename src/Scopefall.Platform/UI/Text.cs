@@ -10,6 +10,8 @@ public sealed class Text : Graphic
     private float _fontSize = 24f;
     private FontFace _font = FontFace.Body;
     private bool _wrap = true;
+    private HorizontalAlignment _horizontalAlignment = HorizontalAlignment.Left;
+    private VerticalAlignment _verticalAlignment = VerticalAlignment.Top;
 
     /// <summary>The text shown. Null reads back as empty.</summary>
     public string Content
@@ -60,9 +62,27 @@ public sealed class Text : Graphic
         }
     }
 
-    public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Left;
+    public HorizontalAlignment HorizontalAlignment
+    {
+        get => _horizontalAlignment;
+        set
+        {
+            if (_horizontalAlignment == value) return;
+            _horizontalAlignment = value;
+            Version++;
+        }
+    }
 
-    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
+    public VerticalAlignment VerticalAlignment
+    {
+        get => _verticalAlignment;
+        set
+        {
+            if (_verticalAlignment == value) return;
+            _verticalAlignment = value;
+            Version++;
+        }
+    }
 
     public int Version { get; private set; }
 }

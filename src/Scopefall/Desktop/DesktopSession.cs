@@ -31,6 +31,7 @@ internal sealed class DesktopSession : IDisposable
     private bool _cursorLocked;
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
+    private volatile bool _closeRequested;
 
     private DesktopSession(bool audioRequested, bool audioDevice)
     {
@@ -77,14 +78,18 @@ internal sealed class DesktopSession : IDisposable
         host.GetOrAddSystem<CanvasSystem>();
         host.GetOrAddSystem<EventSystem>();
         host.GetOrAddSystem<RenderSystem>();
-        _renderer = FrameRenderer.Create(host.Log);
+        // One renderer serves every host this window runs (the benchmark runs several).
+        _renderer ??= FrameRenderer.Create(host.Log);
     }
 
-    /// <summary>Runs frames until the window is closed or the game asks to quit.</summary>
+    /// <summary>Runs frames until the window is closed, the game asks to quit, or <see cref="RequestClose"/> is called.</summary>
     public void Run()
     {
-        while (!WindowShouldClose() && _host is { QuitRequested: false }) Frame();
+        while (!_closeRequested && !WindowShouldClose() && _host is { QuitRequested: false }) Frame();
     }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame; safe from any thread (a termination signal).</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>One frame: hot keys, the host's frame, then drawing. A screenshot path saves the frame as PNG.</summary>
     public void Frame(string? screenshotPath = null)

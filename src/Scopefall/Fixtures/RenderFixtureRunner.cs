@@ -2,6 +2,7 @@ using System.Globalization;
 using Scopefall.Content.Scenes;
 using Scopefall.Desktop;
 using Scopefall.Platform;
+using Scopefall.Platform.Application;
 
 namespace Scopefall.Fixtures;
 
@@ -76,6 +77,8 @@ internal static class RenderFixtureRunner
         }
         using (var host = GameHost.ForDesktop(hostOptions))
         {
+            if (options.TryGetValue("quality", out var quality))
+                host.GetOrAddSystem<ApplicationSystem>().QualityLevel = int.Parse(quality, CultureInfo.InvariantCulture);
             for (int frame = 0; frame < frames && !host.QuitRequested; frame++)
             {
                 perFrame?.Invoke(host, frame);

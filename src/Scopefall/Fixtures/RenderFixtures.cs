@@ -12,7 +12,7 @@ namespace Scopefall.Fixtures;
 /// </summary>
 internal static class RenderFixtures
 {
-    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image" };
+    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects" };
 
     /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
@@ -22,6 +22,7 @@ internal static class RenderFixtures
         "canvas-text" => CanvasText(),
         "button-click" => ButtonClick(facts),
         "raw-image" => RawImageOfSecondCamera(),
+        "effects" => ParticlesAndLabel(),
         _ => throw new ArgumentException($"No render fixture is called '{name}'. Known: {string.Join(", ", Names)}."),
     };
 
@@ -141,6 +142,31 @@ internal static class RenderFixtures
             if (frame == 8) input.PressMouseButton();
             if (frame == 10) input.ReleaseMouseButton();
         };
+    }
+
+    /// <summary>A cloud of orange sparks on the left, a white world label on the right.</summary>
+    private static Action<GameHost, int>? ParticlesAndLabel()
+    {
+        MainCamera(Vector3.Zero, Color.Black);
+        RenderSettings.Fog = false;
+        var sparks = new GameObject("Sparks").AddComponent<ParticleEmitter>();
+        sparks.Transform.Position = new Vector3(-1.6f, 0f, 5f);
+        sparks.Rate = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 150));
+        sparks.Speed = 4f;
+        sparks.Spread = 360f;
+        sparks.Lifetime = 30f;
+        sparks.StartSize = 0.12f;
+        sparks.EndSize = 0.12f;
+        sparks.StartColor = Color.FromHex("#FFD27A");
+        sparks.EndColor = Color.FromHex("#FFD27A");
+        var label = new GameObject("Label").AddComponent<WorldLabel>();
+        label.Transform.Position = new Vector3(1.6f, 0f, 5f);
+        label.Text = "HEADSHOT";
+        label.Heading = true;
+        label.Size = 0.6f;
+        label.Color = Color.White;
+        return null;
     }
 
     /// <summary>

@@ -36,6 +36,8 @@ internal sealed unsafe class WorldRenderer
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    public LitShader Shader => _shader;
+
     /// <summary>Draw calls issued by the last camera, for the benchmark and tests.</summary>
     public int LastDrawCalls { get; private set; }
 

@@ -97,6 +97,11 @@ public sealed class InputSystemTests
         host.Step();
         Assert.False(input.TryGetPointer(0, out _));
         Assert.Equal(2, input.PointerCount);
+
+        input.PressTouch(-1, 10f, 10f);
+        host.Step();
+        Assert.Equal(2, input.PointerCount);
+        Assert.True(host.Log.Contains("Touch id -1 ignored"));
     }
 
     [Fact]

@@ -24,6 +24,29 @@ public sealed class EventSystemTests
         Assert.Equal([expected, "Lower"], clicks);
     }
 
+    [Theory]
+    [InlineData(1280, 720, CanvasScaleMode.Expand)]
+    [InlineData(2560, 1080, CanvasScaleMode.Expand)]
+    [InlineData(2560, 1080, CanvasScaleMode.Fit)]
+    [InlineData(800, 900, CanvasScaleMode.Fit)]
+    public void Pointers_hit_where_the_button_is_drawn(int width, int height, CanvasScaleMode mode)
+    {
+        using var fixture = new UIFixture(width, height);
+        fixture.Canvas.ScaleMode = mode;
+        var clicks = new List<string>();
+        var button = fixture.AddButton("Corner", 0, 0, 120, 64, clicks);
+        button.RectTransform.Place(Vector2.One, Vector2.One, new Vector2(-24, -24), new Vector2(120, 64));
+        fixture.Host.Step();
+        var drawn = fixture.Canvases.DrawItems[0].PixelRect;
+
+        fixture.Click(drawn.XMax + 2f, drawn.YMax - 2f);
+        fixture.Click(drawn.X - 2f, drawn.Y + 2f);
+        Assert.Empty(clicks);
+        fixture.Click(drawn.XMax - 2f, drawn.YMax - 2f);
+        fixture.Click(drawn.X + 2f, drawn.Y + 2f);
+        Assert.Equal(["Corner", "Corner"], clicks);
+    }
+
     public enum Blocker
     {
         NotInteractable,
@@ -119,6 +142,22 @@ public sealed class EventSystemTests
         input.ReleaseMouseButton();
         fixture.Host.Step();
         Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_locked_mouse_touches_no_widget()
+    {
+        using var fixture = new UIFixture();
+        var clicks = new List<string>();
+        fixture.AddButton("Pause", 100, 100, 200, 100, clicks);
+        fixture.Input.CursorLockRequested = true;
+        fixture.Click(150, 150);
+        Assert.False(fixture.Events.IsPointerOverWidget());
+        Assert.Empty(clicks);
+
+        fixture.Input.CursorLockRequested = false;
+        fixture.Click(150, 150);
+        Assert.Equal(["Pause"], clicks);
     }
 
     [Fact]

@@ -134,6 +134,24 @@ public sealed class LayoutTests
         Assert.Equal(0.4f, greyed.Color.A, 4);
     }
 
+    [Theory]
+    [InlineData(FillMethod.Horizontal, false, 100f, 0f, 25f, 40f)]
+    [InlineData(FillMethod.Horizontal, true, 175f, 0f, 25f, 40f)]
+    [InlineData(FillMethod.Vertical, false, 100f, 30f, 100f, 10f)]
+    [InlineData(FillMethod.Vertical, true, 100f, 0f, 100f, 10f)]
+    [InlineData(FillMethod.None, false, 100f, 0f, 100f, 40f)]
+    public void A_linear_fill_shows_its_part_from_the_chosen_edge(FillMethod method, bool fromEnd, float x, float y, float width, float height)
+    {
+        using var fixture = new UIFixture();
+        var bar = fixture.Add<Image>("Bar", 0, 0, 10, 10);
+        bar.FillMethod = method;
+        bar.FillFromEnd = fromEnd;
+        bar.FillAmount = 1.25f;
+        Assert.Equal(1f, bar.FillAmount);
+        bar.FillAmount = 0.25f;
+        Assert.Equal(new Rect(x, y, width, height), bar.GetFilledRect(new Rect(100f, 0f, 100f, 40f)));
+    }
+
     private static UIDrawItem Find(ReadOnlySpan<UIDrawItem> items, Graphic graphic)
     {
         foreach (var item in items) if (ReferenceEquals(item.Graphic, graphic)) return item;

@@ -1,0 +1,8 @@
+namespace Scopefall.Platform.Animation;
+
+public enum AnimatorParameterType
+{
+    Bool,
+    Trigger,
+    Float,
+}

@@ -1,0 +1,64 @@
+using Scopefall.Platform.Application;
+using Scopefall.Platform.Input;
+
+namespace Scopefall.Platform.Tests.Application;
+
+public sealed class ApplicationSystemTests
+{
+    [Theory]
+    [InlineData("https://example.com/privacy", true)]
+    [InlineData("http://example.com/more?games=1", true)]
+    [InlineData("  https://example.com/rate  ", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.com/file", false)]
+    [InlineData("mailto:someone@example.com", false)]
+    [InlineData("example.com", false)]
+    [InlineData("https://example.com/?q=a;b&c=$(whoami)", true)]
+    [InlineData("https://example.com; rm -rf ~", false)]
+    [InlineData("", false)]
+    public void Only_http_and_https_addresses_are_opened(string address, bool opened)
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        var opener = new RecordingUrlOpener();
+        host.GetOrAddSystem<ApplicationSystem>().UseUrlOpener(opener);
+        Assert.Equal(opened, AppServices.OpenUrl(address));
+        Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+        if (opened) Assert.True(opener.Opened[0].Scheme is "http" or "https");
+        else Assert.True(host.Log.Contains("Refused to open"), "A refused address should be named in the log.");
+    }
+
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(1, 1)]
+    [InlineData(99, 3)]
+    public void Quality_levels_are_clamped_and_change_what_is_drawn(int asked, int expected)
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        AppServices.QualityLevel = asked;
+        Assert.Equal(expected, AppServices.QualityLevel);
+        Assert.Equal(QualityProfile.Levels[expected], AppServices.Quality);
+        Assert.Equal(asked != expected, host.Log.Contains("does not exist"));
+    }
+
+    [Fact]
+    public void Each_quality_level_draws_differently_from_the_one_below()
+    {
+        for (int i = 1; i < QualityProfile.Levels.Length; i++)
+        {
+            var lower = QualityProfile.Levels[i - 1];
+            var higher = QualityProfile.Levels[i];
+            Assert.True(higher.ResolutionScale > lower.ResolutionScale || higher.MaximumPointLights > lower.MaximumPointLights, $"{higher.Name} should draw more than {lower.Name}.");
+        }
+    }
+
+    [Fact]
+    public void Quit_asks_the_host_to_end_and_cursor_lock_reaches_the_input_state()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        AppServices.CursorLocked = true;
+        Assert.True(host.GetOrAddSystem<InputSystem>().CursorLockRequested);
+        AppServices.Quit();
+        Assert.True(host.QuitRequested);
+    }
+}
