@@ -12,7 +12,6 @@ public sealed class BulletSystem : HostSystem
 {
     private readonly List<Bullet> _flying = new(32);
     private readonly Stack<Bullet> _spare = new(32);
-    private readonly List<RaycastHit> _hits = new(8);
     private PhysicsWorld? _physics;
 
     // After the physics step, so a bullet sees bodies where this step left them.
@@ -88,20 +87,8 @@ public sealed class BulletSystem : HostSystem
         return bullet.Age >= bullet.Lifetime || bullet.Travelled >= bullet.MaxRange - 1e-4f;
     }
 
-    private bool FindHit(Bullet bullet, Vector3 direction, float length, out RaycastHit hit)
-    {
-        int count = _physics!.RaycastAll(bullet.Position, direction, _hits, length, bullet.LayerMask);
-        var shooter = bullet.Shooter;
-        for (int i = 0; i < count; i++)
-        {
-            var candidate = _hits[i];
-            if (shooter is not null && candidate.Transform.IsChildOf(shooter)) continue;
-            hit = candidate;
-            return true;
-        }
-        hit = default;
-        return false;
-    }
+    private bool FindHit(Bullet bullet, Vector3 direction, float length, out RaycastHit hit) =>
+        _physics!.Raycast(bullet.Position, direction, out hit, length, bullet.LayerMask, false, bullet.Shooter);
 
     private void Deliver(Bullet bullet, RaycastHit hit)
     {
