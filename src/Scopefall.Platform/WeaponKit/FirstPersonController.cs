@@ -17,7 +17,7 @@ public sealed class FirstPersonController : Behaviour
     private CharacterController? _character;
     private Vector3 _move;
     private Vector2 _aim;
-    private float _holdBreath = 1f;
+    private float _breathTarget = 1f;
 
     public FirstPersonMotor Motor { get; } = new();
 
@@ -43,14 +43,15 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>Degrees added on top of the aim (x sideways, y up) for this frame's view.</summary>
     public Vector2 AddedAngles { get; set; }
 
-    /// <summary>Where the breath is heading: 1 breathing, 0 held. Set each frame.</summary>
-    public float HoldBreath
+    /// <summary>The hold-breath target: 1 breathing normally, 0 breath held, anything between.
+    /// The game sets it each frame; the breath follows it smoothly.</summary>
+    public float BreathTarget
     {
-        get => _holdBreath;
-        set => _holdBreath = MathUtil.Clamp01(value);
+        get => _breathTarget;
+        set => _breathTarget = MathUtil.Clamp01(value);
     }
 
-    /// <summary>The breath now, following <see cref="HoldBreath"/> at <see cref="BreathChangePerSecond"/>.</summary>
+    /// <summary>The breath now, following <see cref="BreathTarget"/> at <see cref="BreathChangePerSecond"/>.</summary>
     public float Breath { get; private set; } = 1f;
 
     public float BreathChangePerSecond { get; set; } = 2f;
@@ -86,7 +87,7 @@ public sealed class FirstPersonController : Behaviour
         float delta = Time.DeltaTime;
         Turn();
         Walk(delta);
-        Breath = MathUtil.MoveTowards(Breath, _holdBreath, BreathChangePerSecond * delta);
+        Breath = MathUtil.MoveTowards(Breath, _breathTarget, BreathChangePerSecond * delta);
     }
 
     public override void LateUpdate()

@@ -37,7 +37,13 @@ public sealed class GunHandler : Behaviour
     {
         Controller ??= GetComponent<FirstPersonController>();
         if (Guns.Count == 0) GetComponentsInChildren(Guns, true);
-        for (int i = 0; i < Guns.Count; i++) Guns[i].Shooter ??= Transform;
+        // A gun that is not under the head still sights through it.
+        var head = Controller?.CameraTransform?.GetComponent<Rendering.Camera>() ?? GetComponentInChildren<Rendering.Camera>(true);
+        for (int i = 0; i < Guns.Count; i++)
+        {
+            Guns[i].Shooter ??= Transform;
+            Guns[i].Camera ??= head;
+        }
         ShowOnly(CurrentIndex);
     }
 

@@ -89,8 +89,8 @@ public sealed class FirstPersonControllerTests
     [Fact]
     public void Holding_the_breath_follows_smoothly_and_calms_the_scope_sway()
     {
-        float breathing = PeakSway(holdBreath: 1f, out _);
-        float held = PeakSway(holdBreath: 0f, out var halfway);
+        float breathing = PeakSway(breathTarget: 1f, out _);
+        float held = PeakSway(breathTarget: 0f, out var halfway);
 
         Assert.InRange(halfway, 0.4f, 0.6f);
         Assert.True(breathing > 0.3f, $"sway at normal breathing {breathing}");
@@ -115,7 +115,7 @@ public sealed class FirstPersonControllerTests
         Assert.Equal(0f, fixture.Controller.Pitch);
     }
 
-    private static float PeakSway(float holdBreath, out float breathAfterQuarterSecond)
+    private static float PeakSway(float breathTarget, out float breathAfterQuarterSecond)
     {
         using var host = GameHost.Headless(new HostOptions { Seed = 1 });
         var fixture = WeaponKitFixture.Build(host, gun => gun.SwayDegrees = 0.5f);
@@ -125,7 +125,7 @@ public sealed class FirstPersonControllerTests
         float peak = 0f;
         for (int frame = 0; frame < 240; frame++)
         {
-            fixture.Controller.HoldBreath = holdBreath;
+            fixture.Controller.BreathTarget = breathTarget;
             host.Step();
             if (frame == 14) breathAfterQuarterSecond = fixture.Controller.Breath;
             if (frame >= 60) peak = MathF.Max(peak, fixture.Controller.AddedAngles.Length());
