@@ -9,12 +9,15 @@ public class DamageReceiver : BulletHitReceiver
 {
     public float DamageMultiplier { get; set; } = 1f;
 
-    /// <summary>Set in the scene, or found on the first frame in this part's whole hierarchy.</summary>
+    /// <summary>Set in the scene, or found on the first frame: the nearest one at or above this
+    /// part, else the first anywhere under the part's root.</summary>
     public IDamageTarget? Target { get; set; }
 
     public override void Start()
     {
-        Target ??= Transform.Root.GameObject.GetComponentInChildren<IDamageTarget>(true);
+        // Upwards first: a mission often groups many characters under one root, and a part must
+        // feed its own character, not the first one in the group.
+        Target ??= GetComponentInParent<IDamageTarget>() ?? Transform.Root.GameObject.GetComponentInChildren<IDamageTarget>(true);
     }
 
     public override void OnHit(RaycastHit hit, Bullet bullet)

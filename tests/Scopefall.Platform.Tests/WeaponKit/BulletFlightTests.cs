@@ -93,6 +93,39 @@ public sealed class BulletFlightTests
     }
 
     [Fact]
+    public void A_body_part_feeds_its_own_character_when_several_share_a_root()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        var fixture = WeaponKitFixture.Build(host);
+        RecordingTarget left = null!, right = null!;
+        host.World.Batch(() =>
+        {
+            var mission = new GameObject("Mission");
+            left = Character(mission.Transform, "Left", -3f);
+            right = Character(mission.Transform, "Right", 0f);
+        });
+        host.Step();
+
+        fixture.Handler.Shoot();
+        host.StepUntil(() => right.Calls.Count > 0, 120);
+
+        Assert.Single(right.Calls);
+        Assert.Empty(left.Calls);
+    }
+
+    private static RecordingTarget Character(Transform parent, string name, float x)
+    {
+        var character = new GameObject(name, parent);
+        character.Transform.Position = new Vector3(x, 0f, 30f);
+        var target = character.AddComponent<RecordingTarget>();
+        var body = new GameObject("Body", character.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, WeaponKitFixture.EyeHeight, 0.5f);
+        body.AddComponent<BoxCollider>();
+        body.AddComponent<DamageReceiver>();
+        return target;
+    }
+
+    [Fact]
     public void A_surface_takes_no_damage_and_the_rigs_own_collider_is_passed_through()
     {
         using var host = GameHost.Headless(new HostOptions { Seed = 1 });
