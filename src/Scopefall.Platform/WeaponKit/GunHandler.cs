@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopefall.Platform.Rendering;
 
 namespace Scopefall.Platform.WeaponKit;
 
@@ -37,8 +38,16 @@ public sealed class GunHandler : Behaviour
     {
         Controller ??= GetComponent<FirstPersonController>();
         if (Guns.Count == 0) GetComponentsInChildren(Guns, true);
+        Prepare();
+    }
+
+    // Guns the scene handed over after Awake are prepared and put away too, before anyone sees them.
+    public override void Start() => Prepare();
+
+    private void Prepare()
+    {
         // A gun that is not under the head still sights through it.
-        var head = Controller?.CameraTransform?.GetComponent<Rendering.Camera>() ?? GetComponentInChildren<Rendering.Camera>(true);
+        var head = Controller?.CameraTransform?.GetComponent<Camera>() ?? GetComponentInChildren<Camera>(true);
         for (int i = 0; i < Guns.Count; i++)
         {
             Guns[i].Shooter ??= Transform;
@@ -46,9 +55,6 @@ public sealed class GunHandler : Behaviour
         }
         ShowOnly(CurrentIndex);
     }
-
-    // Guns the scene handed over after Awake are put away too, before anyone can see them.
-    public override void Start() => ShowOnly(CurrentIndex);
 
     public override void Update()
     {
