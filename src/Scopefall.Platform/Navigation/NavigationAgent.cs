@@ -16,6 +16,7 @@ public sealed class NavigationAgent : Behaviour
 {
     private const float CornerReach = 0.1f;
     private const float PathCheckInterval = 0.5f;
+    private const float ArrivalTolerance = 1e-3f;
 
     private readonly List<float> _lengthsAfter = new(16);
     private NavigationSystem? _system;
@@ -195,7 +196,7 @@ public sealed class NavigationAgent : Behaviour
             while (NextCorner < last && Flat(Corners[NextCorner] - position).Length() <= CornerReach) NextCorner++;
             _remaining = Ahead(position);
             float toStop = _remaining - StoppingDistance;
-            if (!IsStopped && toStop > 1e-4f)
+            if (!IsStopped && toStop > ArrivalTolerance)
             {
                 var heading = Flat(Corners[NextCorner] - position);
                 float length = heading.Length();
@@ -226,7 +227,12 @@ public sealed class NavigationAgent : Behaviour
         }
         if (next != position) transform.Position = next;
         Velocity = velocity;
-        if (HasPath) _remaining = Ahead(next);
+        if (HasPath)
+        {
+            _remaining = Ahead(next);
+            // Arrived: what is left is rounding, and callers test remaining <= stopping distance.
+            if (_remaining - StoppingDistance < ArrivalTolerance) _remaining = MathF.Min(_remaining, StoppingDistance);
+        }
 
         if (UpdateRotation)
         {

@@ -35,33 +35,18 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     /// <summary>Slab test: the distance along a unit ray to where it enters the box (0 when it starts inside).</summary>
     public bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
     {
-        float tMin = 0f, tMax = maxDistance;
-        var min = Min;
-        var max = Max;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = origin[axis], d = direction[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < min[axis] || o > max[axis])
-                {
-                    distance = 0f;
-                    return false;
-                }
-                continue;
-            }
-            float inverse = 1f / d;
-            float t1 = (min[axis] - o) * inverse, t2 = (max[axis] - o) * inverse;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tMin) tMin = t1;
-            if (t2 < tMax) tMax = t2;
-            if (tMin > tMax)
-            {
-                distance = 0f;
-                return false;
-            }
-        }
-        distance = tMin;
-        return true;
+        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        var toMin = (Min - origin) * inverse;
+        var toMax = (Max - origin) * inverse;
+        var near = Vector3.Min(toMin, toMax);
+        var far = Vector3.Max(toMin, toMax);
+        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
+        distance = enter;
+        return enter <= exit;
     }
+
+    // A ray along an axis has no slab to cross on the other two; a huge factor keeps the sums finite.
+    private static float Inverse(float component) =>
+        1f / (MathF.Abs(component) < 1e-20f ? (component < 0f ? -1e-20f : 1e-20f) : component);
 }

@@ -18,11 +18,29 @@ public sealed class CharacterController : Collider
     private Vector3 _lowerOffset, _upperOffset;
     private float _radius;
     private float _walkableNormalY;
+    private float _ownRadius = 0.5f;
+    private float _height = 2f;
 
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _ownRadius;
+        set
+        {
+            _ownRadius = value;
+            InvalidateShape();
+        }
+    }
 
     /// <summary>Full height, rounded ends included.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            InvalidateShape();
+        }
+    }
 
     /// <summary>Ledges up to this high are climbed while walking on the ground.</summary>
     public float StepOffset { get; set; } = 0.3f;
@@ -56,7 +74,7 @@ public sealed class CharacterController : Collider
 
         var transform = Transform;
         var start = transform.Position;
-        var shape = ComputeShape();
+        var shape = CurrentShape();
         _lowerOffset = shape.SegmentA - start;
         _upperOffset = shape.SegmentB - start;
         _radius = shape.Radius;

@@ -19,18 +19,36 @@ public abstract class Collider : Behaviour
     internal WorldShape Shape;
     internal Bounds StepBounds;
     internal bool HasMoved;
-    internal Vector3 LastPosition;
-    internal Quaternion LastRotation;
+    internal Matrix4x4 LastMatrix;
+    internal int QueryStamp;
     private Collision? _collisionAsOther;
+    private Vector3 _center;
+    private Matrix4x4 _shapeMatrix;
+    private bool _shapeValid;
 
     /// <summary>A trigger reports overlaps but never blocks movement or rays (by default).</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            InvalidateShape();
+        }
+    }
 
     /// <summary>The axis-aligned box around the shape as it stands now.</summary>
-    public Bounds Bounds => ComputeShape().Bounds;
+    public Bounds Bounds
+    {
+        get
+        {
+            CurrentShape();
+            return StepBounds;
+        }
+    }
 
     /// <summary>The rigid body this collider moves with: its own object's, or the nearest parent's.</summary>
     public Rigidbody? AttachedRigidbody
@@ -54,14 +72,14 @@ public abstract class Collider : Behaviour
         hit = default;
         if (direction.LengthSquared() < 1e-12f) return false;
         direction = Vector3.Normalize(direction);
-        var shape = ComputeShape();
+        ref readonly var shape = ref CurrentShape();
         if (!ShapeMath.Raycast(shape, origin, direction, maxDistance, out float distance, out var normal)) return false;
         hit = new RaycastHit(origin + direction * distance, normal, distance, this);
         return true;
     }
 
     /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 point) => ShapeMath.ClosestPoint(ComputeShape(), point);
+    public Vector3 ClosestPoint(Vector3 point) => ShapeMath.ClosestPoint(CurrentShape(), point);
 
     public override void OnEnable() => GameObject.World.Host.GetOrAddSystem<PhysicsWorld>().Register(this);
 
@@ -76,10 +94,37 @@ public abstract class Collider : Behaviour
     /// <summary>One shared, read-only description of this collider for the other side of a contact.</summary>
     internal Collision CollisionAsOther => _collisionAsOther ??= new Collision(this);
 
-    internal void RefreshShape()
+    /// <summary>
+    /// The shape as it stands now, placed again only when the transform's matrix or a shape setting
+    /// changed since the last time: scenery that never moves is placed once.
+    /// </summary>
+    internal ref readonly WorldShape CurrentShape()
     {
-        Shape = ComputeShape();
-        StepBounds = Shape.Bounds;
+        var matrix = Transform.LocalToWorldMatrix;
+        if (!_shapeValid || matrix != _shapeMatrix)
+        {
+            // Scenery moved between steps: take it out of the scenery grid now, not at the next step.
+            if (!HasMoved && RegistryIndex >= 0 && matrix != LastMatrix)
+            {
+                HasMoved = true;
+                LastMatrix = matrix;
+                PhysicsWorld?.MarkSceneryChanged();
+            }
+            Shape = ComputeShape();
+            StepBounds = Shape.Bounds;
+            _shapeMatrix = matrix;
+            _shapeValid = true;
+        }
+        return ref Shape;
+    }
+
+    internal void RefreshShape() => CurrentShape();
+
+    /// <summary>Shape settings call this so the next query places the shape again.</summary>
+    private protected void InvalidateShape()
+    {
+        _shapeValid = false;
+        PhysicsWorld?.MarkSceneryChanged();
     }
 
     private Rigidbody? FindAttachedRigidbody()

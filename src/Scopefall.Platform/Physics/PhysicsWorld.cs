@@ -31,6 +31,12 @@ public sealed class PhysicsWorld : HostSystem
     private HashSet<long> _touchingNext = new(512);
     private float[] _sweepKeys = new float[256];
     private int[] _sweepOrder = new int[256];
+    private readonly SceneryGrid _scenery = new();
+    private readonly List<Collider> _sceneryColliders = new(256);
+    private readonly List<Collider> _movers = new(64);
+    private readonly List<Collider> _near = new(64);
+    private bool _sceneryDirty = true;
+    private long _sceneryCheckedFrame = -1;
     private bool _bodiesNeedSort;
     private int _nextColliderId;
 
@@ -59,11 +65,11 @@ public sealed class PhysicsWorld : HostSystem
         collider.RegistryIndex = _colliders.Count;
         collider.Id = ++_nextColliderId;
         collider.HasMoved = false;
-        collider.LastPosition = collider.Transform.Position;
-        collider.LastRotation = collider.Transform.Rotation;
+        collider.LastMatrix = collider.Transform.LocalToWorldMatrix;
         collider.RefreshShape();
         _colliders.Add(collider);
         RegistryVersion++;
+        _sceneryDirty = true;
     }
 
     internal void Unregister(Collider collider)
@@ -77,6 +83,7 @@ public sealed class PhysicsWorld : HostSystem
         _colliders.RemoveAt(last);
         collider.RegistryIndex = -1;
         RegistryVersion++;
+        _sceneryDirty = true;
     }
 
     internal void Register(Rigidbody body)
@@ -91,6 +98,7 @@ public sealed class PhysicsWorld : HostSystem
         _bodiesNeedSort = true;
         BodyVersion++;
         RegistryVersion++;
+        _sceneryDirty = true;
     }
 
     internal void Unregister(Rigidbody body)
@@ -100,6 +108,7 @@ public sealed class PhysicsWorld : HostSystem
         _bodies.Remove(body);
         BodyVersion++;
         RegistryVersion++;
+        _sceneryDirty = true;
     }
 
     internal void Register(Ragdoll ragdoll)
@@ -109,6 +118,137 @@ public sealed class PhysicsWorld : HostSystem
 
     internal void Unregister(Ragdoll ragdoll) => _ragdolls.Remove(ragdoll);
 
+    internal void MarkSceneryChanged() => _sceneryDirty = true;
+
+    /// <summary>Sorts colliders into moving ones (tested one by one) and scenery (filed in the grid).</summary>
+    private void EnsureScenery()
+    {
+        // Once a frame, a query first looks whether any scenery was moved by code since the step.
+        long frame = Host.Clock.FrameCount;
+        if (!_sceneryDirty && frame != _sceneryCheckedFrame)
+        {
+            _sceneryCheckedFrame = frame;
+            for (int i = 0; i < _sceneryColliders.Count; i++)
+            {
+                var collider = _sceneryColliders[i];
+                if (collider.Transform.LocalToWorldMatrix == collider.LastMatrix) continue;
+                collider.HasMoved = true;
+                _sceneryDirty = true;
+            }
+        }
+        if (!_sceneryDirty) return;
+        _sceneryDirty = false;
+        _sceneryCheckedFrame = frame;
+        _movers.Clear();
+        _sceneryColliders.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            collider.RefreshShape();
+            if (collider.IsMover) _movers.Add(collider);
+            else _sceneryColliders.Add(collider);
+        }
+        _scenery.Build(_sceneryColliders);
+    }
+
+    /// <summary>Every moving collider and the scenery filed in the cells under <paramref name="area"/>, into <see cref="_near"/>.</summary>
+    private List<Collider> CollectNear(in Bounds area)
+    {
+        EnsureScenery();
+        _near.Clear();
+        for (int i = 0; i < _movers.Count; i++) _near.Add(_movers[i]);
+        if (_scenery.IsEmpty || !_scenery.Overlaps(area)) return _near;
+        int stamp = _scenery.NextStamp();
+        _scenery.Range(area, out int x0, out int z0, out int x1, out int z1);
+        var items = _scenery.Items;
+        var starts = _scenery.CellStart;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = z * _scenery.Width + x;
+                for (int k = starts[cell]; k < starts[cell + 1]; k++)
+                {
+                    var collider = items[k];
+                    if (collider.QueryStamp == stamp) continue;
+                    collider.QueryStamp = stamp;
+                    _near.Add(collider);
+                }
+            }
+        }
+        return _near;
+    }
+
+    /// <summary>
+    /// Walks the scenery cells a ray crosses, nearest first, testing each collider once. With
+    /// <paramref name="nearestOnly"/> it stops once the next cell lies beyond the best hit so far.
+    /// </summary>
+    private void RaySceneryWalk(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, Transform? ignore,
+        bool nearestOnly, ref bool found, ref RaycastHit best, List<RaycastHit>? all)
+    {
+        var grid = _scenery;
+        if (grid.IsEmpty) return;
+        float width = grid.Width * grid.CellSize, depth = grid.Depth * grid.CellSize;
+        var gridBox = Bounds.FromMinMax(new Vector3(grid.OriginX, float.MinValue / 4f, grid.OriginZ), new Vector3(grid.OriginX + width, float.MaxValue / 4f, grid.OriginZ + depth));
+        float limit = found ? best.Distance : maxDistance;
+        if (!gridBox.IntersectRay(origin, direction, limit, out float enter)) return;
+        var start = origin + direction * enter;
+        int x = Math.Clamp((int)MathF.Floor((start.X - grid.OriginX) / grid.CellSize), 0, grid.Width - 1);
+        int z = Math.Clamp((int)MathF.Floor((start.Z - grid.OriginZ) / grid.CellSize), 0, grid.Depth - 1);
+        int stepX = direction.X > 0f ? 1 : direction.X < 0f ? -1 : 0;
+        int stepZ = direction.Z > 0f ? 1 : direction.Z < 0f ? -1 : 0;
+        float nextX = stepX == 0 ? float.PositiveInfinity : (grid.OriginX + (x + (stepX > 0 ? 1 : 0)) * grid.CellSize - origin.X) / direction.X;
+        float nextZ = stepZ == 0 ? float.PositiveInfinity : (grid.OriginZ + (z + (stepZ > 0 ? 1 : 0)) * grid.CellSize - origin.Z) / direction.Z;
+        float deltaX = stepX == 0 ? float.PositiveInfinity : grid.CellSize / MathF.Abs(direction.X);
+        float deltaZ = stepZ == 0 ? float.PositiveInfinity : grid.CellSize / MathF.Abs(direction.Z);
+        int stamp = grid.NextStamp();
+        var items = grid.Items;
+        var starts = grid.CellStart;
+        while (true)
+        {
+            int cell = z * grid.Width + x;
+            for (int k = starts[cell]; k < starts[cell + 1]; k++)
+            {
+                var collider = items[k];
+                if (collider.QueryStamp == stamp) continue;
+                collider.QueryStamp = stamp;
+                TestRay(collider, origin, direction, maxDistance, layerMask, includeTriggers, ignore, ref found, ref best, all);
+            }
+            float leave = MathF.Min(nextX, nextZ);
+            if (float.IsPositiveInfinity(leave) || leave > maxDistance || nearestOnly && found && leave > best.Distance) return;
+            if (nextX < nextZ)
+            {
+                x += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                z += stepZ;
+                nextZ += deltaZ;
+            }
+            if (x < 0 || z < 0 || x >= grid.Width || z >= grid.Depth) return;
+        }
+    }
+
+    private static void TestRay(Collider collider, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, Transform? ignore,
+        ref bool found, ref RaycastHit best, List<RaycastHit>? all)
+    {
+        if (!Accepts(collider, layerMask, includeTriggers, ignore)) return;
+        float limit = all is null && found ? best.Distance : maxDistance;
+        ref readonly var shape = ref collider.CurrentShape();
+        if (!collider.StepBounds.IntersectRay(origin, direction, limit, out _)) return;
+        if (!ShapeMath.Raycast(shape, origin, direction, limit, out float distance, out var normal)) return;
+        var hit = new RaycastHit(origin + direction * distance, normal, distance, collider);
+        if (all is not null)
+        {
+            all.Add(hit);
+            return;
+        }
+        if (found && distance >= best.Distance) return;
+        found = true;
+        best = hit;
+    }
+
     // ---- queries ----
 
     /// <summary>The nearest collider along a ray. See <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/>.</summary>
@@ -116,20 +256,10 @@ public sealed class PhysicsWorld : HostSystem
     {
         hit = default;
         if (!PrepareRay(origin, ref direction, maxDistance)) return false;
-        float best = maxDistance;
+        EnsureScenery();
         bool found = false;
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var collider = _colliders[i];
-            if (!Accepts(collider, layerMask, includeTriggers, ignore)) continue;
-            var shape = collider.ComputeShape();
-            if (!shape.Bounds.IntersectRay(origin, direction, best, out _)) continue;
-            if (!ShapeMath.Raycast(shape, origin, direction, best, out float distance, out var normal)) continue;
-            if (found && distance >= best) continue;
-            best = distance;
-            found = true;
-            hit = new RaycastHit(origin + direction * distance, normal, distance, collider);
-        }
+        for (int i = 0; i < _movers.Count; i++) TestRay(_movers[i], origin, direction, maxDistance, layerMask, includeTriggers, ignore, ref found, ref hit, null);
+        RaySceneryWalk(origin, direction, maxDistance, layerMask, includeTriggers, ignore, true, ref found, ref hit, null);
         return found;
     }
 
@@ -138,15 +268,11 @@ public sealed class PhysicsWorld : HostSystem
     {
         results.Clear();
         if (!PrepareRay(origin, ref direction, maxDistance)) return 0;
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var collider = _colliders[i];
-            if (!Accepts(collider, layerMask, includeTriggers, ignore)) continue;
-            var shape = collider.ComputeShape();
-            if (!shape.Bounds.IntersectRay(origin, direction, maxDistance, out _)) continue;
-            if (ShapeMath.Raycast(shape, origin, direction, maxDistance, out float distance, out var normal))
-                results.Add(new RaycastHit(origin + direction * distance, normal, distance, collider));
-        }
+        EnsureScenery();
+        bool found = false;
+        RaycastHit unused = default;
+        for (int i = 0; i < _movers.Count; i++) TestRay(_movers[i], origin, direction, maxDistance, layerMask, includeTriggers, ignore, ref found, ref unused, results);
+        RaySceneryWalk(origin, direction, maxDistance, layerMask, includeTriggers, ignore, false, ref found, ref unused, results);
         results.Sort(HitDistanceComparer.Instance);
         return results.Count;
     }
@@ -161,12 +287,13 @@ public sealed class PhysicsWorld : HostSystem
             return 0;
         }
         var area = new Bounds(center, new Vector3(radius));
-        for (int i = 0; i < _colliders.Count; i++)
+        var near = CollectNear(area);
+        for (int i = 0; i < near.Count; i++)
         {
-            var collider = _colliders[i];
+            var collider = near[i];
             if (!Accepts(collider, layerMask, includeTriggers, ignore)) continue;
-            var shape = collider.ComputeShape();
-            if (!shape.Bounds.Intersects(area)) continue;
+            ref readonly var shape = ref collider.CurrentShape();
+            if (!collider.StepBounds.Intersects(area)) continue;
             if (ShapeMath.Separation(shape, center, center, radius, out _) <= 0f) results.Add(collider);
         }
         return results.Count;
@@ -176,12 +303,13 @@ public sealed class PhysicsWorld : HostSystem
     public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = false, Transform? ignore = null)
     {
         var area = new Bounds(center, new Vector3(MathF.Max(radius, 0f)));
-        for (int i = 0; i < _colliders.Count; i++)
+        var near = CollectNear(area);
+        for (int i = 0; i < near.Count; i++)
         {
-            var collider = _colliders[i];
+            var collider = near[i];
             if (!Accepts(collider, layerMask, includeTriggers, ignore)) continue;
-            var shape = collider.ComputeShape();
-            if (shape.Bounds.Intersects(area) && ShapeMath.Separation(shape, center, center, radius, out _) <= 0f) return true;
+            ref readonly var shape = ref collider.CurrentShape();
+            if (collider.StepBounds.Intersects(area) && ShapeMath.Separation(shape, center, center, radius, out _) <= 0f) return true;
         }
         return false;
     }
@@ -191,12 +319,13 @@ public sealed class PhysicsWorld : HostSystem
     {
         colliders.Clear();
         shapes.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        var near = CollectNear(area);
+        for (int i = 0; i < near.Count; i++)
         {
-            var collider = _colliders[i];
+            var collider = near[i];
             if (collider.IsTrigger || collider.Transform.IsChildOf(exceptUnder)) continue;
-            var shape = collider.ComputeShape();
-            if (!shape.Bounds.Intersects(area)) continue;
+            ref readonly var shape = ref collider.CurrentShape();
+            if (!collider.StepBounds.Intersects(area)) continue;
             colliders.Add(collider);
             shapes.Add(shape);
         }
@@ -278,16 +407,14 @@ public sealed class PhysicsWorld : HostSystem
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            collider.RefreshShape();
-            var transform = collider.Transform;
-            var position = transform.Position;
-            var rotation = transform.Rotation;
-            if (position != collider.LastPosition || rotation != collider.LastRotation)
+            var matrix = collider.Transform.LocalToWorldMatrix;
+            if (matrix != collider.LastMatrix)
             {
+                if (!collider.HasMoved) _sceneryDirty = true;
                 collider.HasMoved = true;
-                collider.LastPosition = position;
-                collider.LastRotation = rotation;
+                collider.LastMatrix = matrix;
             }
+            collider.RefreshShape();
         }
     }
 

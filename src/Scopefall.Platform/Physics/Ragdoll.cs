@@ -241,12 +241,12 @@ public sealed class Ragdoll : Behaviour
     }
 
     private static Vector3 PlacedCentre(in Part part) =>
-        part.Collider is { } collider ? collider.ComputeShape().Center : part.Body.Transform.Position;
+        part.Collider is { } collider ? collider.CurrentShape().Center : part.Body.Transform.Position;
 
     private static float PartRadius(Collider? collider)
     {
         if (collider is null) return 0.05f;
-        var shape = collider.ComputeShape();
+        ref readonly var shape = ref collider.CurrentShape();
         if (shape.Kind == ShapeKind.Capsule) return MathF.Max(shape.Radius, 0.02f);
         var h = shape.HalfExtents;
         return MathF.Max(MathF.Min(h.X, MathF.Min(h.Y, h.Z)), 0.02f);

@@ -5,7 +5,17 @@ namespace Scopefall.Platform;
 /// <summary>A ball; a stretched object makes it larger by its largest scale factor, never an ellipsoid.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            InvalidateShape();
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

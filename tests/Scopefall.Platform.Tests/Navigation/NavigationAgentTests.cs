@@ -55,6 +55,7 @@ public sealed class NavigationAgentTests
         if (goalX != 0f) Assert.InRange(Vector3.Distance(end, goal), stoppingDistance - 0.05f, stoppingDistance + 0.05f);
         else Assert.InRange(Vector3.Distance(end, goal), 0.5f, 1.5f);
         Assert.True(agent.Velocity.Length() < 0.01f);
+        Assert.True(agent.RemainingDistance <= stoppingDistance, $"arrived with {agent.RemainingDistance} m left against a stopping distance of {stoppingDistance}");
     }
 
     public enum Removal

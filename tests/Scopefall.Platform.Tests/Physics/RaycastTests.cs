@@ -86,6 +86,26 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void Scenery_moved_by_code_is_hit_where_it_is_now()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        BuildRange();
+        host.Step(2);
+        var box = EngineObject.Find("box")!;
+        Assert.True(Platform.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, out var before));
+        Assert.Equal("box", before.GameObject.Name);
+
+        host.Step(1);
+        box.Transform.Position = new Vector3(150, 0, 10);
+
+        Assert.True(Platform.Physics.Raycast(new Vector3(150, 0, 0), Vector3.UnitZ, out var moved));
+        Assert.Equal("box", moved.GameObject.Name);
+        Assert.Equal(9f, moved.Distance, 3);
+        Assert.True(Platform.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, out var behind));
+        Assert.Equal("turned", behind.GameObject.Name);
+    }
+
+    [Fact]
     public void Disabled_colliders_and_inactive_objects_are_not_hit()
     {
         using var host = GameHost.Headless(new HostOptions { Seed = 1 });
