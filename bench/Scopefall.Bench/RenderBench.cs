@@ -20,7 +20,7 @@ namespace Scopefall.Bench;
 /// by kind, and nothing else. Not a BenchmarkDotNet case: it needs a display and the GPU's clock.
 ///
 ///   xvfb-run -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Scopefall.Bench -- render
-///       [--frames 200] [--counts 500,2000,5000] [--kinds cube,cylinder,sphere]
+///       [--frames 200] [--counts 500,2000,5000] [--kinds cube,cylinder,sphere] [--quality 0-3]
 /// </summary>
 internal static class RenderBench
 {
@@ -29,10 +29,12 @@ internal static class RenderBench
     public static int Run(string[] args)
     {
         int frames = 200;
+        int quality = Scopefall.Platform.Application.QualityProfile.DefaultLevel;
         var counts = new List<int> { 500, 2000, 5000 };
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--quality" && i + 1 < args.Length) quality = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--kinds" && i + 1 < args.Length)
             {
                 var kinds = new List<PrimitiveType>();
@@ -53,7 +55,7 @@ internal static class RenderBench
 
         using var session = DesktopSession.Open("Scopefall render benchmark", audio: false);
         session.ReadDevices = false;
-        Console.WriteLine($"Render benchmark, 1280x720, {frames} frames after {WarmupFrames} warm-up, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)"}");
+        Console.WriteLine($"Render benchmark, 1280x720, quality {Scopefall.Platform.Application.QualityProfile.For(quality).Name} (ours only; the bare loop is always full resolution), {frames} frames after {WarmupFrames} warm-up, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)"}");
         Console.WriteLine("meshes | triangles | bare loop ms | ours ms (draw only) | ours ms (with host frame) | ratio | draw calls");
         foreach (int count in counts)
         {
@@ -64,6 +66,7 @@ internal static class RenderBench
             using var host = GameHost.ForDesktop(options);
             var renderer = session.Renderer ?? throw new InvalidOperationException("The renderer did not start.");
             SetTargetFPS(0);
+            host.GetOrAddSystem<Scopefall.Platform.Application.ApplicationSystem>().QualityLevel = quality;
             host.RunFrame(1f / 60f);
 
             double ours = TimeFrames(frames, () => renderer.Draw(host));
