@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Scopefall.Platform.WeaponKit;
+
+/// <summary>
+/// One round in flight. Bullets are pooled by the <see cref="BulletSystem"/>: the object handed to
+/// a hit callback is reused once the callback returns, so a receiver copies what it keeps.
+/// </summary>
+public sealed class Bullet
+{
+    internal Bullet() { }
+
+    public int Damage { get; internal set; }
+
+    public float HitForce { get; internal set; }
+
+    /// <summary>Where the round left the barrel (the scope's eye point).</summary>
+    public Vector3 FiringPoint { get; internal set; }
+
+    public Vector3 Position { get; internal set; }
+
+    /// <summary>Metres per second, world axes.</summary>
+    public Vector3 Velocity { get; internal set; }
+
+    /// <summary>Unit direction of travel; at a hit, the direction it struck in.</summary>
+    public Vector3 Forward { get; internal set; }
+
+    /// <summary>Multiplier on world gravity: 1 drops like a stone thrown, 0 flies flat.</summary>
+    public float Drop { get; internal set; }
+
+    public float MaxRange { get; internal set; }
+
+    public float Lifetime { get; internal set; }
+
+    public int LayerMask { get; internal set; }
+
+    public Transform? Shooter { get; internal set; }
+
+    /// <summary>Seconds in flight.</summary>
+    public float Age { get; internal set; }
+
+    /// <summary>Path length flown so far, in metres.</summary>
+    public float Travelled { get; internal set; }
+
+    internal void Set(in BulletLaunch launch)
+    {
+        var direction = launch.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(launch.Direction) : Vector3.UnitZ;
+        Damage = launch.Damage;
+        HitForce = launch.HitForce;
+        FiringPoint = launch.Origin;
+        Position = launch.Origin;
+        Forward = direction;
+        Velocity = direction * MathF.Max(launch.Speed, 0.01f);
+        Drop = launch.Drop;
+        MaxRange = launch.MaxRange;
+        Lifetime = launch.Lifetime;
+        LayerMask = launch.LayerMask;
+        Shooter = launch.Shooter;
+        Age = 0f;
+        Travelled = 0f;
+    }
+
+    internal void Clear() => Shooter = null;
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Scopefall.Platform.WeaponKit;
+
+/// <summary>
+/// Flies every bullet of the run, one physics step at a time: gravity bends the path, each step's
+/// segment is raycast, and the first collider met ends the flight. A struck collider that carries
+/// a <see cref="BulletHitReceiver"/> gets its hit callback. Rounds come from a pool, so firing makes
+/// no garbage once the pool has grown to the busiest moment.
+/// </summary>
+public sealed class BulletSystem : HostSystem
+{
+    private readonly List<Bullet> _flying = new(32);
+    private readonly Stack<Bullet> _spare = new(32);
+    private PhysicsWorld? _physics;
+
+    // After the physics step, so a bullet sees bodies where this step left them.
+    public override int Order => 100;
+
+    public IReadOnlyList<Bullet> Flying => _flying;
+
+    /// <summary>Raised after a bullet struck something, receiver or not; the bullet is still valid.</summary>
+    public event Action<Bullet, RaycastHit>? BulletLanded;
+
+    public Bullet Fire(in BulletLaunch launch)
+    {
+        var bullet = _spare.Count > 0 ? _spare.Pop() : new Bullet();
+        bullet.Set(launch);
+        _flying.Add(bullet);
+        return bullet;
+    }
+
+    protected internal override void OnFixedStep()
+    {
+        if (_flying.Count == 0) return;
+        _physics ??= Host.GetOrAddSystem<PhysicsWorld>();
+        float step = Host.Clock.FixedDeltaTime;
+        var gravity = _physics.Gravity;
+        // Backwards, so a bullet fired by a hit callback (appended) waits for the next step and a
+        // finished one can be swapped out without skipping anyone.
+        for (int i = _flying.Count - 1; i >= 0; i--)
+        {
+            if (i >= _flying.Count) continue;
+            var bullet = _flying[i];
+            if (!Advance(bullet, step, gravity)) continue;
+            int last = _flying.Count - 1;
+            _flying[i] = _flying[last];
+            _flying.RemoveAt(last);
+            bullet.Clear();
+            _spare.Push(bullet);
+        }
+    }
+
+    protected internal override void OnShutdown()
+    {
+        _flying.Clear();
+        _spare.Clear();
+    }
+
+    /// <summary>Moves one bullet over one step; true when its flight is over.</summary>
+    private bool Advance(Bullet bullet, float step, Vector3 gravity)
+    {
+        var velocity = bullet.Velocity + gravity * (bullet.Drop * step);
+        // The mean of the step's two speeds traces the true arc under constant gravity, so the
+        // drop at a range does not depend on the step length.
+        var motion = (bullet.Velocity + velocity) * (0.5f * step);
+        float length = motion.Length();
+        float rangeLeft = bullet.MaxRange - bullet.Travelled;
+        if (length > rangeLeft) length = MathF.Max(rangeLeft, 0f);
+        bullet.Velocity = velocity;
+        if (length <= 1e-6f) return true;
+        var direction = motion / motion.Length();
+        bullet.Forward = direction;
+
+        if (FindHit(bullet, direction, length, out var hit))
+        {
+            bullet.Travelled += hit.Distance;
+            bullet.Position = hit.Point;
+            bullet.Age += step;
+            Deliver(bullet, hit);
+            return true;
+        }
+
+        bullet.Position += direction * length;
+        bullet.Travelled += length;
+        bullet.Age += step;
+        return bullet.Age >= bullet.Lifetime || bullet.Travelled >= bullet.MaxRange - 1e-4f;
+    }
+
+    private bool FindHit(Bullet bullet, Vector3 direction, float length, out RaycastHit hit) =>
+        _physics!.Raycast(bullet.Position, direction, out hit, length, bullet.LayerMask, false, bullet.Shooter);
+
+    private void Deliver(Bullet bullet, RaycastHit hit)
+    {
+        var receiver = hit.Collider.GameObject.GetComponent<BulletHitReceiver>();
+        if (receiver is not null)
+        {
+            try
+            {
+                receiver.OnHit(hit, bullet);
+            }
+            catch (Exception ex)
+            {
+                Host.ReportException(ex, receiver, nameof(BulletHitReceiver.OnHit));
+            }
+        }
+        var landed = BulletLanded;
+        if (landed is null) return;
+        try
+        {
+            landed(bullet, hit);
+        }
+        catch (Exception ex)
+        {
+            Host.ReportException(ex, null, nameof(BulletLanded));
+        }
+    }
+}
