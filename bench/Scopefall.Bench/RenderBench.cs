@@ -16,11 +16,13 @@ namespace Scopefall.Bench;
 /// Frame times of our renderer against a bare raylib loop, side by side in one window at 1280x720:
 /// N low-poly lit meshes (cubes, cylinders and spheres in turn, 12 to 100 triangles) over a lit
 /// ground with a sun and 8 point lights. Ours also runs the host's frame and draws a full canvas
-/// (panels, texts, buttons); the bare loop draws the same meshes with the same shader, instanced
-/// by kind, and nothing else. Not a BenchmarkDotNet case: it needs a display and the GPU's clock.
+/// (panels, texts, buttons), and draws round meshes small on screen with their coarser levels of
+/// detail (--no-lod draws every mesh at full detail); the bare loop draws the same full-detail
+/// meshes with the same shader, instanced by kind, and nothing else. Not a BenchmarkDotNet case:
+/// it needs a display and the GPU's clock.
 ///
 ///   xvfb-run -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Scopefall.Bench -- render
-///       [--frames 200] [--counts 500,2000,5000] [--kinds cube,cylinder,sphere] [--quality 0-3] [--no-canvas]
+///       [--frames 200] [--counts 500,2000,5000] [--kinds cube,cylinder,sphere] [--quality 0-3] [--no-canvas] [--no-lod]
 /// </summary>
 internal static class RenderBench
 {
@@ -39,11 +41,13 @@ internal static class RenderBench
         int frames = 200;
         int quality = Scopefall.Platform.Application.QualityProfile.DefaultLevel;
         bool canvas = true;
+        bool levelsOfDetail = true;
         var counts = new List<int> { 500, 2000, 5000 };
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--no-canvas") canvas = false;
+            else if (args[i] == "--no-lod") levelsOfDetail = false;
             else if (args[i] == "--quality" && i + 1 < args.Length) quality = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--kinds" && i + 1 < args.Length)
             {
@@ -65,8 +69,8 @@ internal static class RenderBench
 
         using var session = DesktopSession.Open("Scopefall render benchmark", audio: false);
         session.ReadDevices = false;
-        Console.WriteLine($"Render benchmark, 1280x720, quality {Scopefall.Platform.Application.QualityProfile.For(quality).Name} (ours only; the bare loop is always full resolution), {frames} frames each in {Rounds} interleaved rounds (median round) after {WarmupFrames} warm-up, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)"}");
-        Console.WriteLine("meshes | triangles | bare loop ms | ours ms (draw only) | ours ms (with host frame) | ratio | draw calls");
+        Console.WriteLine($"Render benchmark, 1280x720, quality {Scopefall.Platform.Application.QualityProfile.For(quality).Name} (ours only; the bare loop is always full resolution), {frames} frames each in {Rounds} interleaved rounds (median round) after {WarmupFrames} warm-up, {Environment.ProcessorCount} cores, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)"}, levels of detail {(levelsOfDetail ? "on" : "off")} (ours only; the bare loop draws full detail)");
+        Console.WriteLine("meshes | triangles | bare loop ms | ours ms (draw only) | ours ms (with host frame) | ratio | draw calls | ours triangles");
         foreach (int count in counts)
         {
             var options = new HostOptions { Seed = 1 };
@@ -75,6 +79,7 @@ internal static class RenderBench
             options.Setup.Add(session.Attach);
             using var host = GameHost.ForDesktop(options);
             var renderer = session.Renderer ?? throw new InvalidOperationException("The renderer did not start.");
+            renderer.World.UseLevelsOfDetail = levelsOfDetail;
             SetTargetFPS(0);
             host.GetOrAddSystem<Scopefall.Platform.Application.ApplicationSystem>().QualityLevel = quality;
             host.RunFrame(1f / 60f);
@@ -106,7 +111,8 @@ internal static class RenderBench
             double oursWithHost = Median(hostRounds);
             double bare = Median(bareRounds);
             int drawCalls = renderer.World.LastDrawCalls;
-            Console.WriteLine($"{count,6} | {triangles,9} | {bare,12:0.00} | {ours,19:0.00} | {oursWithHost,25:0.00} | {oursWithHost / bare,5:0.00} | {drawCalls}");
+            int oursTriangles = renderer.World.LastTriangles;
+            Console.WriteLine($"{count,6} | {triangles,9} | {bare,12:0.00} | {ours,19:0.00} | {oursWithHost,25:0.00} | {oursWithHost / bare,5:0.00} | {drawCalls,10} | {oursTriangles,14}");
         }
         return 0;
     }

@@ -27,6 +27,7 @@ public sealed class Mesh
         Triangles = triangles;
         Id = Interlocked.Increment(ref _nextId);
         Bounds = ComputeBounds(vertices);
+        BoundingRadius = ComputeRadius(vertices, Bounds.Center);
     }
 
     public string Name { get; }
@@ -50,14 +51,28 @@ public sealed class Mesh
     /// <summary>Local bounds: centre and half size.</summary>
     public (Vector3 Center, Vector3 Extents) Bounds { get; private set; }
 
+    /// <summary>Distance from the bounds' centre to the farthest vertex: a tighter sphere than the box's corners.</summary>
+    public float BoundingRadius { get; private set; }
+
+    /// <summary>Coarser stand-ins the renderer may draw instead when this mesh is small on screen; null for none.</summary>
+    public LevelOfDetail? LevelOfDetail { get; set; }
+
     /// <summary>Call after editing the arrays in place.</summary>
     public void MarkChanged()
     {
         Bounds = ComputeBounds(Vertices);
+        BoundingRadius = ComputeRadius(Vertices, Bounds.Center);
         Version++;
     }
 
     public override string ToString() => $"{Name} ({TriangleCount} triangles)";
+
+    private static float ComputeRadius(Vector3[] vertices, Vector3 centre)
+    {
+        float squared = 0f;
+        for (int i = 0; i < vertices.Length; i++) squared = MathF.Max(squared, Vector3.DistanceSquared(vertices[i], centre));
+        return MathF.Sqrt(squared);
+    }
 
     private static (Vector3, Vector3) ComputeBounds(Vector3[] vertices)
     {

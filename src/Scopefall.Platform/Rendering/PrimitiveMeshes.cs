@@ -5,19 +5,23 @@ namespace Scopefall.Platform.Rendering;
 /// <summary>
 /// The shared low-poly primitive meshes (at most 100 triangles each). Built once per process and
 /// never changed, so every renderer of a kind points at the same mesh and the backend can draw
-/// them together.
+/// them together. The round ones carry coarser levels of detail for when they are small on screen.
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int SphereSegments = 10;
-    private const int SphereRings = 6;
-    private const int CylinderSides = 12;
-    private const int CapsuleSegments = 10;
+    private const float Radius = 0.5f;
+
+    // Finest first. Spheres and capsules: segments around, and rings from pole to pole (for the
+    // capsule, rings in each round end). Each level roughly doubles the outline's error.
+    private static readonly (int Segments, int Rings)[] SphereLevels = { (10, 6), (7, 4), (5, 3) };
+    private static readonly int[] CylinderLevels = { 12, 8, 6 };
+    private static readonly int[] CapsuleLevels = { 10, 7, 5 };
+    private const int CapsuleRings = 2;
 
     private static readonly Lazy<Mesh> CubeMesh = new(BuildCube);
-    private static readonly Lazy<Mesh> SphereMesh = new(BuildSphere);
-    private static readonly Lazy<Mesh> CylinderMesh = new(BuildCylinder);
-    private static readonly Lazy<Mesh> CapsuleMesh = new(BuildCapsule);
+    private static readonly Lazy<Mesh> SphereMesh = new(() => WithLevels(SphereLevels.Length, BuildSphere, SphereError));
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => WithLevels(CylinderLevels.Length, BuildCylinder, CylinderError));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => WithLevels(CapsuleLevels.Length, BuildCapsule, CapsuleError));
     private static readonly Lazy<Mesh> PlaneMesh = new(BuildPlane);
     private static readonly Lazy<Mesh> QuadMesh = new(BuildQuad);
 
@@ -69,60 +73,90 @@ public static class PrimitiveMeshes
         }
     }
 
-    private static Mesh BuildSphere()
+    /// <summary>Builds every level, finest first, and hangs the coarser ones on the finest.</summary>
+    private static Mesh WithLevels(int count, Func<int, Mesh> build, Func<int, float> error)
     {
-        var builder = new MeshBuilder();
-        AddLatitudeBands(builder, SphereSegments, SphereRings, 0.5f, 0f, 0f, MathF.PI);
-        return builder.Build("Sphere");
+        var meshes = new Mesh[count];
+        var errors = new float[count];
+        for (int level = 0; level < count; level++)
+        {
+            meshes[level] = build(level);
+            errors[level] = error(level);
+        }
+        meshes[0].LevelOfDetail = new LevelOfDetail(meshes, errors);
+        return meshes[0];
     }
 
-    private static Mesh BuildCylinder()
+    /// <summary>Gap between a circle and its inscribed polygon of <paramref name="sides"/> sides, at a side's middle.</summary>
+    private static float SideError(int sides) => Radius * (1f - MathF.Cos(MathF.PI / sides));
+
+    private static float SphereError(int level) =>
+        MathF.Max(SideError(SphereLevels[level].Segments), SideError(SphereLevels[level].Rings * 2));
+
+    private static float CylinderError(int level) => SideError(CylinderLevels[level]);
+
+    // Two rings in a quarter circle are the meridian of a polygon of eight sides.
+    private static float CapsuleError(int level) => MathF.Max(SideError(CapsuleLevels[level]), SideError(CapsuleRings * 4));
+
+    private static string LevelName(string name, int level) => level == 0 ? name : $"{name} (level {level})";
+
+    private static Mesh BuildSphere(int level)
     {
         var builder = new MeshBuilder();
-        for (int i = 0; i <= CylinderSides; i++)
+        var (segments, rings) = SphereLevels[level];
+        AddLatitudeBands(builder, segments, rings, Radius, 0f, 0f, MathF.PI);
+        return builder.Build(LevelName("Sphere", level));
+    }
+
+    private static Mesh BuildCylinder(int level)
+    {
+        int sides = CylinderLevels[level];
+        var builder = new MeshBuilder();
+        for (int i = 0; i <= sides; i++)
         {
-            float angle = i * MathF.Tau / CylinderSides;
+            float angle = i * MathF.Tau / sides;
             var direction = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
-            float u = (float)i / CylinderSides;
-            builder.Add(direction * 0.5f + new Vector3(0f, -1f, 0f), direction, new Vector2(u, 1f));
-            builder.Add(direction * 0.5f + new Vector3(0f, 1f, 0f), direction, new Vector2(u, 0f));
+            float u = (float)i / sides;
+            builder.Add(direction * Radius + new Vector3(0f, -1f, 0f), direction, new Vector2(u, 1f));
+            builder.Add(direction * Radius + new Vector3(0f, 1f, 0f), direction, new Vector2(u, 0f));
         }
-        for (int i = 0; i < CylinderSides; i++)
+        for (int i = 0; i < sides; i++)
         {
             int bottom = i * 2;
             builder.Quad(bottom, bottom + 1, bottom + 3, bottom + 2);
         }
-        Cap(builder, 1f, Vector3.UnitY);
-        Cap(builder, -1f, -Vector3.UnitY);
-        return builder.Build("Cylinder");
+        Cap(builder, sides, 1f, Vector3.UnitY);
+        Cap(builder, sides, -1f, -Vector3.UnitY);
+        return builder.Build(LevelName("Cylinder", level));
 
-        static void Cap(MeshBuilder b, float y, Vector3 normal)
+        static void Cap(MeshBuilder b, int sides, float y, Vector3 normal)
         {
             int centre = b.Add(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
             int first = b.Count;
-            for (int i = 0; i < CylinderSides; i++)
+            for (int i = 0; i < sides; i++)
             {
-                float angle = i * MathF.Tau / CylinderSides;
-                var rim = new Vector3(MathF.Sin(angle) * 0.5f, y, MathF.Cos(angle) * 0.5f);
+                float angle = i * MathF.Tau / sides;
+                var rim = new Vector3(MathF.Sin(angle) * Radius, y, MathF.Cos(angle) * Radius);
                 b.Add(rim, normal, new Vector2(0.5f + rim.X, 0.5f + rim.Z));
             }
-            for (int i = 0; i < CylinderSides; i++)
+            for (int i = 0; i < sides; i++)
             {
                 int a = first + i;
-                int next = first + (i + 1) % CylinderSides;
+                int next = first + (i + 1) % sides;
                 b.Triangle(centre, a, next, normal);
             }
         }
     }
 
-    private static Mesh BuildCapsule()
+    private static Mesh BuildCapsule(int level)
     {
+        int segments = CapsuleLevels[level];
         var builder = new MeshBuilder();
         // Top half sphere raised by 0.5, a straight band, bottom half sphere lowered by 0.5.
-        AddLatitudeBands(builder, CapsuleSegments, 2, 0.5f, 0.5f, 0f, MathF.PI / 2f);
-        AddBand(builder, CapsuleSegments, 0.5f, 0.5f, -0.5f);
-        AddLatitudeBands(builder, CapsuleSegments, 2, 0.5f, -0.5f, MathF.PI / 2f, MathF.PI);
-        return builder.Build("Capsule");
+        AddLatitudeBands(builder, segments, CapsuleRings, Radius, 0.5f, 0f, MathF.PI / 2f);
+        AddBand(builder, segments, Radius, 0.5f, -0.5f);
+        AddLatitudeBands(builder, segments, CapsuleRings, Radius, -0.5f, MathF.PI / 2f, MathF.PI);
+        return builder.Build(LevelName("Capsule", level));
     }
 
     private static Mesh BuildPlane()

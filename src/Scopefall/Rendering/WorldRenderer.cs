@@ -16,6 +16,9 @@ internal sealed unsafe class WorldRenderer
 {
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    /// <summary>Meshes whose bounding sphere is smaller on screen than this radius, in pixels, are not drawn.</summary>
+    private const float SmallestScreenRadius = 0.5f;
+
     private readonly LitShader _shader;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
@@ -41,8 +44,17 @@ internal sealed unsafe class WorldRenderer
     /// <summary>Draw calls issued by the last camera, for the benchmark and tests.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Instances culled away by the last camera.</summary>
+    /// <summary>Instances culled away by the last camera (outside the view, or under a pixel across).</summary>
     public int LastCulled { get; private set; }
+
+    /// <summary>Triangles handed to the GPU by the last camera, after culling and levels of detail.</summary>
+    public int LastTriangles { get; private set; }
+
+    /// <summary>
+    /// Whether meshes small on screen are drawn with their coarser levels of detail. On by default;
+    /// the benchmark switches it off to show what the levels save.
+    /// </summary>
+    public bool UseLevelsOfDetail { get; set; } = true;
 
     public void Draw(RenderSystem scene, Camera camera, int width, int height, int maximumPointLights)
     {
@@ -58,8 +70,9 @@ internal sealed unsafe class WorldRenderer
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * FlipZ));
 
         SetLighting(scene, camera, maximumPointLights);
-        CollectBatches(scene, view, camera, aspect);
+        CollectBatches(scene, view, camera, aspect, height);
         LastDrawCalls = 0;
+        LastTriangles = 0;
 
         for (int i = 0; i < _batches.Count; i++) if (!_batches[i].Transparent) DrawBatch(_batches[i]);
         Rl.Rlgl.DrawRenderBatchActive();
@@ -150,7 +163,7 @@ internal sealed unsafe class WorldRenderer
         _shader.CommitPointLights(count);
     }
 
-    private void CollectBatches(RenderSystem scene, Matrix4x4 view, Camera camera, float aspect)
+    private void CollectBatches(RenderSystem scene, Matrix4x4 view, Camera camera, float aspect, int height)
     {
         for (int i = 0; i < _batches.Count; i++) _batches[i].Count = 0;
         float tanHalfY = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
@@ -158,8 +171,11 @@ internal sealed unsafe class WorldRenderer
         // Side planes through the eye, as (cosine, sine) pairs, for a cheap sphere test.
         float inverseX = 1f / MathF.Sqrt(1f + tanHalfX * tanHalfX);
         float inverseY = 1f / MathF.Sqrt(1f + tanHalfY * tanHalfY);
+        // A sphere of radius r at depth z spans r times this over z pixels of the picture's height.
+        float pixelsPerUnitAtUnitDepth = height / (2f * tanHalfY);
         float near = camera.NearClipPlane;
         float far = camera.FarClipPlane;
+        bool levels = UseLevelsOfDetail;
         int culled = 0;
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -169,16 +185,26 @@ internal sealed unsafe class WorldRenderer
             var mesh = renderer.Mesh;
             var world = renderer.Transform.LocalToWorldMatrix;
 
-            var (centre, extents) = mesh.Bounds;
-            var viewCentre = Vector3.Transform(Vector3.Transform(centre, world), view);
-            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            float radius = extents.Length() * scale;
+            var viewCentre = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, world), view);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+            float radius = mesh.BoundingRadius * MathF.Sqrt(scale);
             if (viewCentre.Z + radius < near || viewCentre.Z - radius > far
                 || (MathF.Abs(viewCentre.X) - viewCentre.Z * tanHalfX) * inverseX > radius
                 || (MathF.Abs(viewCentre.Y) - viewCentre.Z * tanHalfY) * inverseY > radius)
             {
                 culled++;
                 continue;
+            }
+            if (viewCentre.Z > radius)
+            {
+                float screenRadius = radius * pixelsPerUnitAtUnitDepth / viewCentre.Z;
+                // Under a pixel across it would light a pixel at most now and then: not worth its triangles.
+                if (screenRadius < SmallestScreenRadius)
+                {
+                    culled++;
+                    continue;
+                }
+                if (levels && mesh.LevelOfDetail is { } detail) mesh = detail[detail.Choose(screenRadius)];
             }
 
             var material = renderer.Material;
@@ -222,6 +248,7 @@ internal sealed unsafe class WorldRenderer
         var gpu = _meshes.Get(batch.Mesh);
         fixed (Matrix4x4* transforms = batch.Transforms) DrawMeshInstanced(gpu, _shader.Material, transforms, batch.Count);
         LastDrawCalls++;
+        LastTriangles += batch.Mesh.TriangleCount * batch.Count;
     }
 
     private void DrawLabels(RenderSystem scene, Camera camera, int width, int height)
