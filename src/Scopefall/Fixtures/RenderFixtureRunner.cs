@@ -89,6 +89,7 @@ internal static class RenderFixtureRunner
             }
             var renderer = session.Renderer;
             facts.Set("drawCalls", renderer?.World.LastDrawCalls ?? -1);
+            facts.Set("triangles", renderer?.World.LastTriangles ?? -1);
             facts.Set("errors", host.Log.Count("threw"));
         }
         facts.Write(output + ".txt");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Scopefall.Platform;
 using Scopefall.Platform.Input;
@@ -12,7 +13,7 @@ namespace Scopefall.Fixtures;
 /// </summary>
 internal static class RenderFixtures
 {
-    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad" };
+    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad", "sphere" };
 
     /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
@@ -25,6 +26,9 @@ internal static class RenderFixtures
         "effects" => ParticlesAndLabel(),
         "images" => Images(),
         "house-ad" => HouseAdFixture.Build(options, facts),
+        "sphere" => Sphere(
+            options.TryGetValue("distance", out var distance) ? float.Parse(distance, CultureInfo.InvariantCulture) : 2f,
+            options.TryGetValue("level", out var level) ? int.Parse(level, CultureInfo.InvariantCulture) : -1),
         _ => throw new ArgumentException($"No render fixture is called '{name}'. Known: {string.Join(", ", Names)}."),
     };
 
@@ -67,6 +71,23 @@ internal static class RenderFixtures
         {
             if (frame == 5) material.Color = Color.White;
         };
+    }
+
+    /// <summary>
+    /// One white sphere, 1 m across, straight ahead at <paramref name="distance"/> metres on black,
+    /// lit from behind the camera: its outline shows how round it is drawn. A
+    /// <paramref name="level"/> of 0 or more draws that level of detail's mesh itself, whatever the
+    /// distance, to compare what the coarse levels would look like up close.
+    /// </summary>
+    private static Action<GameHost, int>? Sphere(float distance, int level)
+    {
+        MainCamera(Vector3.Zero, Color.Black);
+        Sun(Vector3.Zero);
+        RenderSettings.Fog = false;
+        var sphere = Primitives.Create(PrimitiveType.Sphere, "Ball", Color.White);
+        sphere.Transform.Position = new Vector3(0f, 0f, distance);
+        if (level >= 0) sphere.GetComponent<MeshRenderer>()!.Mesh = PrimitiveMeshes.Sphere.LevelOfDetail![level];
+        return null;
     }
 
     /// <summary>A grey wall lit only by a weak ambient, with or without a point light before it.</summary>
