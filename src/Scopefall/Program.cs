@@ -21,11 +21,13 @@ public static class Program
             return 1;
         }
 
+        string configFolder = PreferenceStore.DefaultFolder();
         using var session = DesktopSession.Open(Title);
+        session.SettingsFolder = configFolder;
         var options = new HostOptions
         {
             BuildList = GameBuildList.Create(),
-            ConfigFolder = PreferenceStore.DefaultFolder(),
+            ConfigFolder = configFolder,
             LogEcho = Console.Error,
             StartScene = 0,
         };

@@ -7,6 +7,9 @@ namespace Scopefall.Platform.Audio;
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
+    // A silent desktop session runs on this backend for hours: keep only the newest records.
+    private const int RecordCapacity = 10_000;
+
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
     private readonly List<AudioPlayRecord> _played = new();
@@ -23,6 +26,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     {
         int voice = ++_nextVoice;
         _voices[voice] = new Voice(clip.Length, volume, loop, false);
+        if (_played.Count >= RecordCapacity) _played.RemoveRange(0, RecordCapacity / 4);
         _played.Add(new AudioPlayRecord(clip.Name, volume, loop, Time));
         return voice;
     }

@@ -15,7 +15,8 @@ namespace Scopefall.Desktop;
 /// <summary>
 /// The window and the devices behind one run: opens them, plugs the renderer, input, audio and
 /// app services into the host, and runs frames (input, the host's frame, drawing) until the window
-/// closes or the game quits. F11 toggles full screen and F12 saves a screenshot.
+/// closes or the game quits. F10 steps through the quality levels, F11 toggles full screen and F12
+/// saves a screenshot; the first two are remembered in the display settings.
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
@@ -33,6 +34,7 @@ internal sealed class DesktopSession : IDisposable
     private bool _disposed;
     private int _screenshots;
     private volatile bool _closeRequested;
+    private DisplaySettings? _settings;
 
     private DesktopSession(bool audioRequested, bool audioDevice)
     {
@@ -63,11 +65,23 @@ internal sealed class DesktopSession : IDisposable
         return new DesktopSession(audio, device);
     }
 
+    /// <summary>
+    /// Folder of the player's display settings, set before the host
+    /// is attached; null (fixtures, the benchmark) keeps the defaults and writes nothing.
+    /// </summary>
+    public string? SettingsFolder { get; set; }
+
     /// <summary>Plugs the backend into a host; run it from <see cref="HostOptions.Setup"/> so the first scene finds it.</summary>
     public void Attach(GameHost host)
     {
         _host = host;
         _app = host.GetOrAddSystem<ApplicationSystem>();
+        if (SettingsFolder is not null)
+        {
+            _settings ??= DisplaySettings.Load(SettingsFolder, host.Log);
+            _app.QualityLevel = _settings.QualityLevel;
+            _app.FullScreen = _settings.FullScreen;
+        }
         _app.UseUrlOpener(new DesktopUrlOpener());
         _app.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         var audio = host.GetOrAddSystem<AudioSystem>();
@@ -96,6 +110,7 @@ internal sealed class DesktopSession : IDisposable
     public void Frame(string? screenshotPath = null)
     {
         var host = _host ?? throw new InvalidOperationException("Attach the session to a host first.");
+        if (IsKeyPressed(Rl.KeyboardKey.F10)) StepQuality();
         if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullScreen();
         bool shot = IsKeyPressed(Rl.KeyboardKey.F12);
         _app!.SetScreenSize(GetRenderWidth(), GetRenderHeight());
@@ -118,6 +133,23 @@ internal sealed class DesktopSession : IDisposable
         RemoveRaylibScreenshot();
     }
 
+    private void StepQuality()
+    {
+        var app = _app!;
+        app.QualityLevel = (app.QualityLevel + 1) % QualityProfile.Levels.Length;
+        _host!.Log.Write(LogLevel.Info, $"Quality: {app.Quality.Name}");
+        RememberSettings();
+    }
+
+    private void RememberSettings()
+    {
+        if (_settings is null || _app is null || _host is null) return;
+        if (_settings.QualityLevel == _app.QualityLevel && _settings.FullScreen == _app.FullScreen) return;
+        _settings.QualityLevel = _app.QualityLevel;
+        _settings.FullScreen = _app.FullScreen;
+        _settings.Save(_host.Log);
+    }
+
     private void ToggleFullScreen()
     {
         if (!IsWindowFullscreen())
@@ -133,6 +165,7 @@ internal sealed class DesktopSession : IDisposable
             SetWindowSize(DefaultWidth, DefaultHeight);
         }
         if (_app is not null) _app.FullScreen = IsWindowFullscreen();
+        RememberSettings();
     }
 
     private void ApplyWishes()

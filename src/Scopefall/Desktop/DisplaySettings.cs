@@ -1,0 +1,84 @@
+using System.Text.Json;
+using Scopefall.Platform;
+using Scopefall.Platform.Application;
+
+namespace Scopefall.Desktop;
+
+/// <summary>
+/// How the player likes the window: quality level and full screen. Kept apart from the progress
+/// file (whose keys are the save format) in display.json beside it, written atomically like it.
+/// A file that cannot be read is reported once and the defaults are used; it is replaced on the
+/// next change.
+/// </summary>
+internal sealed class DisplaySettings
+{
+    public const string FileName = "display.json";
+
+    private readonly string? _path;
+
+    private DisplaySettings(string? path)
+    {
+        _path = path;
+    }
+
+    public int QualityLevel { get; set; } = QualityProfile.DefaultLevel;
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>Reads the settings from <paramref name="folder"/>; null keeps them in memory only.</summary>
+    public static DisplaySettings Load(string? folder, LogSink log)
+    {
+        var settings = new DisplaySettings(folder is null ? null : Path.Combine(folder, FileName));
+        if (settings._path is null || !File.Exists(settings._path)) return settings;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(settings._path));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            if (root.TryGetProperty("quality", out var quality))
+            {
+                if (quality.ValueKind == JsonValueKind.Number && quality.TryGetInt32(out int level) && level >= 0 && level < QualityProfile.Levels.Length)
+                    settings.QualityLevel = level;
+                else
+                    log.Write(LogLevel.Warning, $"Ignored \"quality\" in {settings._path}: {quality.GetRawText()} is not a level from 0 to {QualityProfile.Levels.Length - 1}.");
+            }
+            if (root.TryGetProperty("fullScreen", out var fullScreen))
+            {
+                if (fullScreen.ValueKind is JsonValueKind.True or JsonValueKind.False) settings.FullScreen = fullScreen.GetBoolean();
+                else log.Write(LogLevel.Warning, $"Ignored \"fullScreen\" in {settings._path}: {fullScreen.GetRawText()} is not true or false.");
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"Display settings in {settings._path} could not be read ({ex.Message}); using the defaults.");
+        }
+        return settings;
+    }
+
+    /// <summary>Writes the settings through a temporary file, so a crash never leaves half a file.</summary>
+    public void Save(LogSink log)
+    {
+        if (_path is null) return;
+        string temp = _path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    writer.WriteNumber("quality", QualityLevel);
+                    writer.WriteBoolean("fullScreen", FullScreen);
+                    writer.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, _path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"Could not save display settings to {_path}: {ex.Message}");
+        }
+    }
+}
