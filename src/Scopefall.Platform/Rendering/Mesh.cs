@@ -54,7 +54,10 @@ public sealed class Mesh
     /// <summary>Distance from the bounds' centre to the farthest vertex: a tighter sphere than the box's corners.</summary>
     public float BoundingRadius { get; private set; }
 
-    /// <summary>Coarser stand-ins the renderer may draw instead when this mesh is small on screen; null for none.</summary>
+    /// <summary>
+    /// Coarser stand-ins the renderer may draw instead when this mesh is small on screen (level 0
+    /// being this mesh itself); null for none.
+    /// </summary>
     public LevelOfDetail? LevelOfDetail { get; set; }
 
     /// <summary>Call after editing the arrays in place.</summary>
