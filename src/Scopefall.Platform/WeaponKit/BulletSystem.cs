@@ -51,6 +51,18 @@ public sealed class BulletSystem : HostSystem
         }
     }
 
+    // A round in the air belongs to the scene it was fired in: left flying, it would strike the
+    // next scene's targets and keep a destroyed shooter alive.
+    protected internal override void OnSceneUnloading()
+    {
+        for (int i = 0; i < _flying.Count; i++)
+        {
+            _flying[i].Clear();
+            _spare.Push(_flying[i]);
+        }
+        _flying.Clear();
+    }
+
     protected internal override void OnShutdown()
     {
         _flying.Clear();
