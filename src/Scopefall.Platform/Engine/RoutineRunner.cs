@@ -67,10 +67,25 @@ public sealed class RoutineRunner
         for (int i = 0; i < count; i++)
         {
             var routine = _running[i];
-            if (!routine.IsDone && IsReady(routine)) Advance(routine);
+            if (!routine.IsDone && IsReadyGuarded(routine)) Advance(routine);
             if (routine.IsDone) anyDone = true;
         }
         if (anyDone) _running.RemoveAll(IsFinished);
+    }
+
+    // A wait condition is game code too: one that throws ends its routine, not the frame.
+    private bool IsReadyGuarded(Coroutine routine)
+    {
+        try
+        {
+            return IsReady(routine);
+        }
+        catch (Exception ex)
+        {
+            _host.ReportException(ex, routine.Owner, "coroutine wait condition");
+            routine.IsDone = true;
+            return false;
+        }
     }
 
     private bool IsReady(Coroutine routine)

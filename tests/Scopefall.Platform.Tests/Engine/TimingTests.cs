@@ -135,6 +135,24 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void A_wait_condition_that_throws_is_logged_ends_its_routine_and_the_frame_goes_on()
+    {
+        using var host = NewHost();
+        var clockwork = new GameObject("clockwork").AddComponent<Clockwork>();
+        var handle = clockwork.StartCoroutine(clockwork.WaitOnBrokenCondition());
+        var other = clockwork.StartCoroutine(clockwork.WaitThenMark(0.1f));
+        clockwork.Invoke(nameof(Clockwork.Ring), 0.1f);
+
+        host.AdvanceSeconds(0.5);
+
+        Assert.True(handle.IsDone);
+        Assert.True(other.IsDone);
+        Assert.True(clockwork.Marked);
+        Assert.Equal(1, clockwork.Rings);
+        Assert.True(host.Log.Contains("threw InvalidOperationException: condition broke"));
+    }
+
+    [Fact]
     public void Fixed_steps_run_every_fixed_interval_of_scaled_time_with_the_fixed_delta()
     {
         using var host = NewHost();
@@ -194,6 +212,12 @@ public sealed class TimingTests
         private IEnumerator Nested()
         {
             yield return new WaitForSeconds(0.2f);
+        }
+
+        public IEnumerator WaitOnBrokenCondition()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("condition broke"));
+            Marked = false;
         }
 
         public IEnumerator Explodes()
