@@ -4,7 +4,10 @@ namespace Scopefall.Platform;
 public sealed class MessageDispatcher
 {
     private readonly GameHost _host;
-    private readonly List<Component> _targets = new(8);
+    // One copy per nesting level: a receiver may send a message of its own, and the outer walk
+    // must keep its own list.
+    private readonly List<List<Component>> _targetLists = new(4);
+    private int _depth;
     private readonly object?[] _one = new object?[1];
 
     internal MessageDispatcher(GameHost host)
@@ -15,12 +18,26 @@ public sealed class MessageDispatcher
     internal void Send(GameObject target, string methodName, object? argument, bool withArgument)
     {
         if (target.IsDestroyed) return;
-        // Copy first: a receiver may add or remove components while we walk.
-        _targets.Clear();
-        _targets.AddRange(target.ComponentList);
-        for (int i = 0; i < _targets.Count; i++)
+        if (_depth == _targetLists.Count) _targetLists.Add(new List<Component>(8));
+        var targets = _targetLists[_depth++];
+        try
         {
-            var component = _targets[i];
+            // Copy first: a receiver may add or remove components while we walk.
+            targets.AddRange(target.ComponentList);
+            Walk(targets, methodName, argument, withArgument);
+        }
+        finally
+        {
+            targets.Clear();
+            _depth--;
+        }
+    }
+
+    private void Walk(List<Component> targets, string methodName, object? argument, bool withArgument)
+    {
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var component = targets[i];
             if (component.IsDestroyed) continue;
             var type = component.GetType();
             var method = withArgument ? MethodCache.FindWithArgument(type, methodName) : null;
@@ -47,6 +64,5 @@ public sealed class MessageDispatcher
                 _host.ReportException(ex, component, methodName);
             }
         }
-        _targets.Clear();
     }
 }
