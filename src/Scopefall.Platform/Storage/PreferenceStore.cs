@@ -16,6 +16,8 @@ public sealed class PreferenceStore
     public const double AutoSaveDelaySeconds = 1.0;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    // Entries of the file we could not read as integers, kept as written so a save never erases them.
+    private readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
     private readonly Func<double> _realTime;
     private double _dirtySince;
 
@@ -60,6 +62,7 @@ public sealed class PreferenceStore
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
+        _unreadable.Remove(key);
         MarkDirty();
     }
 
@@ -67,13 +70,15 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) MarkDirty();
+        bool removed = _values.Remove(key);
+        if (_unreadable.Remove(key) || removed) MarkDirty();
     }
 
     public void DeleteAll()
     {
-        if (_values.Count == 0 && !IsDirty) return;
+        if (_values.Count == 0 && _unreadable.Count == 0 && !IsDirty) return;
         _values.Clear();
+        _unreadable.Clear();
         MarkDirty();
     }
 
@@ -99,6 +104,11 @@ public sealed class PreferenceStore
                 {
                     writer.WriteStartObject();
                     foreach (var pair in Snapshot()) writer.WriteNumber(pair.Key, pair.Value);
+                    foreach (var pair in _unreadable)
+                    {
+                        writer.WritePropertyName(pair.Key);
+                        writer.WriteRawValue(pair.Value, skipInputValidation: true);
+                    }
                     writer.WriteEndObject();
                 }
                 stream.Flush(flushToDisk: true);
@@ -151,12 +161,16 @@ public sealed class PreferenceStore
                 if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int value))
                     _values[property.Name] = value;
                 else
+                {
+                    _unreadable[property.Name] = property.Value.GetRawText();
                     DebugLog.LogWarning($"Ignored preference \"{property.Name}\" in {path}: {Describe(property.Value)} is not a 32-bit integer.");
+                }
             }
         }
         catch (JsonException ex)
         {
             _values.Clear();
+            _unreadable.Clear();
             MoveAside(path, ex.Message);
         }
     }

@@ -130,6 +130,44 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void Hand_edited_values_that_cannot_be_read_are_kept_in_the_file_when_other_values_are_saved()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, "{ \"Gun\": 1.5, \"Episod\": \"two\", \"gold\": 4294967301, \"CompletedLevel\": 3 }");
+        using (var host = HostIn(folder))
+        {
+            PlayerPrefs.SetInt("CompletedLevel", 4);
+            PlayerPrefs.Save();
+        }
+
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        var root = document.RootElement;
+        Assert.Equal(4, root.GetProperty("CompletedLevel").GetInt32());
+        Assert.Equal(1.5, root.GetProperty("Gun").GetDouble());
+        Assert.Equal("two", root.GetProperty("Episod").GetString());
+        Assert.Equal(4294967301L, root.GetProperty("gold").GetInt64());
+    }
+
+    [Fact]
+    public void A_kept_unreadable_value_gives_way_to_a_value_set_or_deleted_under_its_name()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, "{ \"Gun\": 1.5, \"Episod\": \"two\" }");
+        using (var host = HostIn(folder))
+        {
+            PlayerPrefs.SetInt("Gun", 2);
+            PlayerPrefs.DeleteKey("Episod");
+            PlayerPrefs.Save();
+        }
+
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(2, document.RootElement.GetProperty("Gun").GetInt32());
+        Assert.False(document.RootElement.TryGetProperty("Episod", out _));
+    }
+
+    [Fact]
     public void Extreme_32_bit_values_round_trip()
     {
         using var folder = new TempFolder();
