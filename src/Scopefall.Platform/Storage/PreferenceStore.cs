@@ -20,6 +20,9 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
     private readonly Func<double> _realTime;
     private double _dirtySince;
+    // The file existed but could not be read: its content is unknown, so the first save must
+    // keep it aside rather than write over it.
+    private bool _unreadFile;
 
     /// <summary>A store kept in memory only; nothing touches the disk.</summary>
     public PreferenceStore() : this(null, () => 0d) { }
@@ -114,6 +117,7 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             BeforeRename?.Invoke();
+            if (_unreadFile) KeepUnreadFile(FilePath);
             File.Move(temp, FilePath, overwrite: true);
             IsDirty = false;
         }
@@ -150,6 +154,7 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             DebugLog.LogError($"Could not read progress from {path}: {ex.Message}; starting from defaults for this run.");
+            _unreadFile = true;
             return;
         }
         try
@@ -177,6 +182,19 @@ public sealed class PreferenceStore
 
     private static string Describe(JsonElement value) =>
         value.ValueKind == JsonValueKind.String ? $"\"{value.GetString()}\"" : value.GetRawText();
+
+    /// <summary>Moves the file we could not read out of the way; a failure here fails the save, so the file stays.</summary>
+    private void KeepUnreadFile(string path)
+    {
+        if (File.Exists(path))
+        {
+            string aside = $"{path}.unread-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            for (int n = 1; File.Exists(aside); n++) aside = $"{path}.unread-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+            File.Move(path, aside);
+            DebugLog.LogWarning($"Progress file {path} could not be read when the run started; kept it as {aside} before saving.");
+        }
+        _unreadFile = false;
+    }
 
     private static void MoveAside(string path, string reason)
     {

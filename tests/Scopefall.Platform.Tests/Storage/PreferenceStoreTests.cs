@@ -168,6 +168,28 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_file_that_could_not_be_read_at_start_is_not_overwritten_by_the_first_save()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(PreferenceStore.FileName);
+        File.WriteAllText(path, "{ \"gold\": 120 }");
+        GameHost host;
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            host = HostIn(folder);
+        using (host)
+        {
+            Assert.True(host.Log.Contains("Could not read progress"));
+            PlayerPrefs.SetInt("money", 5);
+            PlayerPrefs.Save();
+        }
+
+        var kept = Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".unread-*");
+        var aside = Assert.Single(kept);
+        Assert.Contains("\"gold\": 120", File.ReadAllText(aside));
+        Assert.Contains("\"money\": 5", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void Extreme_32_bit_values_round_trip()
     {
         using var folder = new TempFolder();
