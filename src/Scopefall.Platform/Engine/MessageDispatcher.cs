@@ -40,12 +40,14 @@ public sealed class MessageDispatcher
             var component = targets[i];
             if (component.IsDestroyed) continue;
             var type = component.GetType();
+            // The cache answers by arity, so which lookup found the method says how to call it.
             var method = withArgument ? MethodCache.FindWithArgument(type, methodName) : null;
+            bool takesArgument = method is not null;
             method ??= MethodCache.Find(type, methodName);
             if (method is null) continue;
             try
             {
-                if (method.GetParameters().Length == 1)
+                if (takesArgument)
                 {
                     _one[0] = argument;
                     method.Invoke(component, _one);
