@@ -5,53 +5,11 @@ namespace Scopefall.Platform.UI;
 /// listeners while being called: a call walks the list as it was when the call began. One that
 /// throws is logged with the widget's object and the others still run.
 /// </summary>
-public sealed class UIEvent
+public sealed class UIEvent(Component? owner = null, string name = "event") : UIEventBase<Action>(owner, name)
 {
-    private readonly List<Action> _listeners = new(2);
-    private readonly Component? _owner;
-    private readonly string _name;
-    private Action[] _snapshot = [];
-    private bool _changed;
-
-    public UIEvent(Component? owner = null, string name = "event")
-    {
-        _owner = owner;
-        _name = name;
-    }
-
-    public int ListenerCount => _listeners.Count;
-
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        _listeners.Add(listener);
-        _changed = true;
-    }
-
-    /// <summary>Removes one registration of the listener, the latest first.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int at = _listeners.LastIndexOf(listener);
-        if (at < 0) return;
-        _listeners.RemoveAt(at);
-        _changed = true;
-    }
-
-    public void RemoveAllListeners()
-    {
-        if (_listeners.Count == 0) return;
-        _listeners.Clear();
-        _changed = true;
-    }
-
     public void Invoke()
     {
-        if (_changed)
-        {
-            _snapshot = _listeners.ToArray();
-            _changed = false;
-        }
-        var listeners = _snapshot;
+        var listeners = Snapshot();
         for (int i = 0; i < listeners.Length; i++)
         {
             try
@@ -60,7 +18,7 @@ public sealed class UIEvent
             }
             catch (Exception ex)
             {
-                UIEventReport.ListenerFailed(ex, _owner, _name);
+                ReportFailure(ex);
             }
         }
     }
