@@ -97,28 +97,22 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (FilePath is null || (!IsDirty && File.Exists(FilePath))) return;
-        string temp = FilePath + ".tmp";
+        string path = FilePath;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicJsonFile.Write(path, writer =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                foreach (var pair in Snapshot()) writer.WriteNumber(pair.Key, pair.Value);
+                foreach (var pair in _unreadable)
                 {
-                    writer.WriteStartObject();
-                    foreach (var pair in Snapshot()) writer.WriteNumber(pair.Key, pair.Value);
-                    foreach (var pair in _unreadable)
-                    {
-                        writer.WritePropertyName(pair.Key);
-                        writer.WriteRawValue(pair.Value, skipInputValidation: true);
-                    }
-                    writer.WriteEndObject();
+                    writer.WritePropertyName(pair.Key);
+                    writer.WriteRawValue(pair.Value, skipInputValidation: true);
                 }
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke();
-            if (_unreadFile) KeepUnreadFile(FilePath);
-            File.Move(temp, FilePath, overwrite: true);
+            }, () =>
+            {
+                BeforeRename?.Invoke();
+                if (_unreadFile) KeepUnreadFile(path);
+            });
             IsDirty = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -55,26 +55,17 @@ internal sealed class DisplaySettings
         return settings;
     }
 
-    /// <summary>Writes the settings through a temporary file, so a crash never leaves half a file.</summary>
+    /// <summary>Writes the settings atomically, like the progress file.</summary>
     public void Save(LogSink log)
     {
         if (_path is null) return;
-        string temp = _path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicJsonFile.Write(_path, writer =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteNumber("quality", QualityLevel);
-                    writer.WriteBoolean("fullScreen", FullScreen);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
+                writer.WriteNumber("quality", QualityLevel);
+                writer.WriteBoolean("fullScreen", FullScreen);
+            });
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
