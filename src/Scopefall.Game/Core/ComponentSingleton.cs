@@ -8,11 +8,12 @@ namespace Scopefall.Game.Core;
 /// </summary>
 public abstract class ComponentSingleton<T> : Behaviour where T : Behaviour, new()
 {
-    protected static T? _instance;
+    private static readonly RunState<T?> InstanceState = new(null);
 
-    static ComponentSingleton()
+    protected static T? _instance
     {
-        RunStatics.Register(() => _instance = null);
+        get => InstanceState.Value;
+        set => InstanceState.Value = value;
     }
 
     public static T Instance

@@ -5,12 +5,13 @@ namespace Scopefall.Game.Core;
 /// <summary>Like <see cref="Singleton{T}"/>, and the registered object is kept across scene loads.</summary>
 public abstract class ComponentSingletonPersistent<T> : Behaviour where T : Behaviour
 {
-    static ComponentSingletonPersistent()
-    {
-        RunStatics.Register(() => Instance = null);
-    }
+    private static readonly RunState<T?> InstanceState = new(null);
 
-    public static T? Instance { get; set; }
+    public static T? Instance
+    {
+        get => InstanceState.Value;
+        set => InstanceState.Value = value;
+    }
 
     public override void Awake()
     {

@@ -10,14 +10,9 @@ public sealed class GameManager
 {
     public const string LooseStatus = "Loose";
 
-    private static GameManager? _instance;
+    private static readonly RunState<GameManager?> InstanceState = new(null);
 
-    static GameManager()
-    {
-        RunStatics.Register(() => _instance = null);
-    }
-
-    public static GameManager Instance => _instance ??= new GameManager();
+    public static GameManager Instance => InstanceState.Value ??= new GameManager();
 
     /// <summary>Mission number of this run; 1 until a level button or a mission sets it.</summary>
     public int CurrentLevel = 1;

@@ -8,14 +8,9 @@ namespace Scopefall.Game.Core;
 /// </summary>
 public sealed class Preferences
 {
-    private static Preferences? _instance;
+    private static readonly RunState<Preferences?> InstanceState = new(null);
 
-    static Preferences()
-    {
-        RunStatics.Register(() => _instance = null);
-    }
-
-    public static Preferences Instance => _instance ??= new Preferences();
+    public static Preferences Instance => InstanceState.Value ??= new Preferences();
 
     private int _level = 1;
 

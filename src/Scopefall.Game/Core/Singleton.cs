@@ -8,12 +8,13 @@ namespace Scopefall.Game.Core;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Behaviour
 {
-    static Singleton()
-    {
-        RunStatics.Register(() => Instance = null);
-    }
+    private static readonly RunState<T?> InstanceState = new(null);
 
-    public static T? Instance { get; set; }
+    public static T? Instance
+    {
+        get => InstanceState.Value;
+        set => InstanceState.Value = value;
+    }
 
     public override void Awake()
     {

@@ -84,6 +84,18 @@ public sealed class GameHost : IDisposable
 
     public IReadOnlyList<HostSystem> Systems => _systems;
 
+    // Values of the run's RunState declarations, by slot; a slot is made when first read.
+    private readonly List<object?> _runStateValues = new();
+
+    internal List<object?> RunStateValues => _runStateValues;
+
+    internal T MakeRunStateSlot<T>(int slot, T box) where T : class
+    {
+        while (_runStateValues.Count <= slot) _runStateValues.Add(null);
+        _runStateValues[slot] = box;
+        return box;
+    }
+
     /// <summary>Set when the game asked to quit; the backend closes the window.</summary>
     public bool QuitRequested { get; private set; }
 
