@@ -174,5 +174,15 @@ public sealed class RoutineRunner
         }
     }
 
+    // NaN would never resume and a negative wait is a mistake: the wait is refused (logged) and
+    // the routine goes on as after a zero wait.
+    private double CheckedWait(Coroutine routine, string wait, float seconds)
+    {
+        if (!float.IsNaN(seconds) && seconds >= 0f) return seconds;
+        var owner = routine.Owner;
+        DebugLog.LogError($"{wait}({seconds}) refused in a coroutine of {owner?.GetType().Name} on '{owner?.Name}': the wait must be a number of seconds, zero or more; it goes on as after a zero wait.");
+        return 0d;
+    }
+
     private static readonly WaitForFrames OneFrame = new(1);
 }
