@@ -10,7 +10,7 @@ namespace Scopefall.Platform;
 /// calls; when two are due at the same moment, the one asked for first (the earlier Invoke or
 /// InvokeRepeating) runs first. A call asked for during this pass waits for the next frame. One
 /// repeating call runs at most <see cref="MaximumCatchUpRuns"/> times in a frame; past that it
-/// skips ahead rather than stall the game.
+/// skips ahead rather than stall the game. A period of zero runs once a frame.
 /// </summary>
 public sealed class Scheduler
 {
@@ -19,6 +19,9 @@ public sealed class Scheduler
     private readonly List<Entry> _entries = new(64);
     private readonly Stack<Entry> _pool = new();
     private long _requests;
+
+    // What InvokeRepeating passes for a period of zero: such a call runs once a frame.
+    private const float EveryFramePeriod = 0.0001f;
 
     /// <summary>Most runs one repeating call makes in a single frame while catching up.</summary>
     public const int MaximumCatchUpRuns = 64;
@@ -92,7 +95,12 @@ public sealed class Scheduler
         {
             var e = NextDue(count, now, ref anyFinished);
             if (e is null) break;
-            if (e.Repeat > 0f)
+            if (e.Repeat > 0f && e.Repeat <= EveryFramePeriod)
+            {
+                // A period of zero means once a frame, not as often as the cap allows.
+                e.Due = now + e.Repeat;
+            }
+            else if (e.Repeat > 0f)
             {
                 e.Due += e.Repeat;
                 if (++e.RunsThisFrame >= MaximumCatchUpRuns && !(e.Due > now))

@@ -50,7 +50,7 @@ public sealed class CatchUpTests
     {
         using var host = GameHost.Headless(new HostOptions { FrameTime = 0.1f });
         var ledger = new GameObject("ledger").AddComponent<Ledger>();
-        ledger.InvokeRepeating(nameof(Ledger.A), 0f, 0f);
+        ledger.InvokeRepeating(nameof(Ledger.A), 0f, 0.001f);
         host.Step(2);
         Assert.Equal(2 * Scheduler.MaximumCatchUpRuns, ledger.Count("A"));
     }
