@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GameServices;
 using Scopefall.Game.Core;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
@@ -54,9 +55,6 @@ public sealed class SquadSelection : Behaviour
 
     /// <summary>Scene loader of the loading panel, for the way back to the main menu.</summary>
     public SceneLoader? SceneLoader;
-
-    /// <summary>Hides the banner before the main menu loads; set by the scene from the ad service.</summary>
-    public Action? HideBanner;
 
     /// <summary>Number of the bus in front, counted from 1.</summary>
     public static int companionNo
@@ -184,7 +182,7 @@ public sealed class SquadSelection : Behaviour
     public void BackButton()
     {
         Loading?.SetActive(true);
-        HideBanner?.Invoke();
+        ServiceManager.Ads?.HideBanner(0);
         SceneLoader?.LoadScene("2 - MainMenu", 0f);
     }
 
