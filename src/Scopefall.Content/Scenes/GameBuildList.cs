@@ -10,7 +10,9 @@ public static class GameBuildList
 {
     public const string StartSceneName = "1 - Start";
     public const string MainMenuSceneName = "2 - MainMenu";
+    public const string GunSelectionSceneName = "5 - GunSelection";
 
     public static BuildList Create() => new BuildList()
-        .Add(StartSceneName, () => new TitleScene());
+        .Add(StartSceneName, () => new TitleScene())
+        .Add(GunSelectionSceneName, () => new GunSelectionScene());
 }
