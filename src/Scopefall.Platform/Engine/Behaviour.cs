@@ -60,11 +60,28 @@ public abstract class Behaviour : Component
 
     // ---- delayed and repeating calls, by method name, in scaled time ----
 
-    public void Invoke(string methodName, float delaySeconds) =>
+    /// <summary>Calls the method once after the delay; a NaN or negative delay is refused with a log line.</summary>
+    public void Invoke(string methodName, float delaySeconds)
+    {
+        if (Refused(nameof(Invoke), methodName, "delay", delaySeconds)) return;
         GameObject.World.Host.Scheduler.Invoke(this, methodName, delaySeconds, -1f);
+    }
 
-    public void InvokeRepeating(string methodName, float firstDelaySeconds, float repeatSeconds) =>
+    /// <summary>A period of zero repeats every frame; NaN or negative times are refused with a log line.</summary>
+    public void InvokeRepeating(string methodName, float firstDelaySeconds, float repeatSeconds)
+    {
+        if (Refused(nameof(InvokeRepeating), methodName, "delay", firstDelaySeconds)) return;
+        if (Refused(nameof(InvokeRepeating), methodName, "period", repeatSeconds)) return;
         GameObject.World.Host.Scheduler.Invoke(this, methodName, firstDelaySeconds, MathF.Max(repeatSeconds, 0.0001f));
+    }
+
+    // NaN would fire every frame or never; a negative time is a mistake, not "at once".
+    private bool Refused(string caller, string methodName, string what, float seconds)
+    {
+        if (!float.IsNaN(seconds) && seconds >= 0f) return false;
+        DebugLog.LogError($"{caller}(\"{methodName}\") on {GetType().Name} refused: the {what} {seconds} is not a number of seconds, zero or more.");
+        return true;
+    }
 
     public void CancelInvoke() => GameObject.World.Host.Scheduler.Cancel(this, null);
 

@@ -43,9 +43,10 @@ public sealed class FrameClock
         get => _timeScale;
         set
         {
-            if (float.IsNaN(value) || value < 0f)
+            // Infinity would turn scaled time into Infinity or NaN for the rest of the run.
+            if (!float.IsFinite(value) || value < 0f)
             {
-                DebugLog.LogWarning($"Time scale {value} ignored: it must be zero or more.");
+                DebugLog.LogWarning($"Time scale {value} ignored: it must be a finite number, zero or more.");
                 return;
             }
             _timeScale = value;

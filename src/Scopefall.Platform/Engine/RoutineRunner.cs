@@ -9,9 +9,17 @@ namespace Scopefall.Platform;
 /// </summary>
 public sealed class RoutineRunner
 {
+    /// <summary>
+    /// How deep routines may nest, by yielding a routine or by starting one before the first wait.
+    /// Real ones nest a few levels; one that yields or starts itself would otherwise grow without end.
+    /// </summary>
+    public const int MaximumNestingDepth = 100;
+
     private static readonly Predicate<Coroutine> IsFinished = c => c.IsDone;
     private readonly GameHost _host;
     private readonly List<Coroutine> _running = new(32);
+    // Routines being started inside another routine's step (StartCoroutine before any wait).
+    private int _startDepth;
 
     internal RoutineRunner(GameHost host)
     {
@@ -37,9 +45,23 @@ public sealed class RoutineRunner
             handle.IsDone = true;
             return handle;
         }
+        if (_startDepth >= MaximumNestingDepth)
+        {
+            DebugLog.LogError($"Coroutine {routine.GetType().Name} of {owner.GetType().Name} on '{owner.Name}' not started: routines started one inside another {MaximumNestingDepth} deep without waiting.");
+            handle.IsDone = true;
+            return handle;
+        }
         handle.Frames.Push(routine);
         _running.Add(handle);
-        Advance(handle);
+        _startDepth++;
+        try
+        {
+            Advance(handle);
+        }
+        finally
+        {
+            _startDepth--;
+        }
         return handle;
     }
 
@@ -143,6 +165,12 @@ public sealed class RoutineRunner
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
+                if (routine.Frames.Count >= MaximumNestingDepth)
+                {
+                    DebugLog.LogError($"Coroutine {routine.Frames.Peek().GetType().Name} of {owner.GetType().Name} on '{owner.Name}' ended: its routines nest more than {MaximumNestingDepth} deep.");
+                    routine.IsDone = true;
+                    return;
+                }
                 routine.Frames.Push(nested);
                 continue;
             }
@@ -158,10 +186,10 @@ public sealed class RoutineRunner
         switch (yielded)
         {
             case WaitForSeconds seconds:
-                routine.ResumeAt = clock.Time + seconds.Seconds;
+                routine.ResumeAt = clock.Time + CheckedWait(routine, nameof(WaitForSeconds), seconds.Seconds);
                 break;
             case WaitForSecondsRealtime real:
-                routine.ResumeAt = clock.UnscaledTime + real.Seconds;
+                routine.ResumeAt = clock.UnscaledTime + CheckedWait(routine, nameof(WaitForSecondsRealtime), real.Seconds);
                 break;
             case WaitForFrames frames:
                 routine.ResumeFrame = clock.FrameCount + frames.Frames;
@@ -172,6 +200,16 @@ public sealed class RoutineRunner
                 routine.ResumeFrame = clock.FrameCount + 1;
                 break;
         }
+    }
+
+    // NaN would never resume and a negative wait is a mistake: the wait is refused (logged) and
+    // the routine goes on as after a zero wait.
+    private double CheckedWait(Coroutine routine, string wait, float seconds)
+    {
+        if (!float.IsNaN(seconds) && seconds >= 0f) return seconds;
+        var owner = routine.Owner;
+        DebugLog.LogError($"{wait}({seconds}) refused in a coroutine of {owner?.GetType().Name} on '{owner?.Name}': the wait must be a number of seconds, zero or more; it goes on as after a zero wait.");
+        return 0d;
     }
 
     private static readonly WaitForFrames OneFrame = new(1);

@@ -56,11 +56,23 @@ public sealed class SceneSystem
 
     internal void LoadNow(int index)
     {
-        var scene = BuildList.Create(index);
+        // A factory that throws leaves the running scene as it is: nothing has been torn down yet.
+        Scene scene;
+        string name = BuildList.NameOf(index);
+        try
+        {
+            scene = BuildList.Create(index);
+            name = scene.Name;
+        }
+        catch (Exception ex)
+        {
+            DebugLog.LogError($"Scene '{name}' could not be created, staying in '{Active.Name}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            return;
+        }
         _host.NotifySceneUnloading();
         _host.World.DestroySceneObjects();
         _host.Preferences.Save();
-        Active = new SceneInfo(scene.Name, index);
+        Active = new SceneInfo(name, index);
         _host.Clock.SceneLoadTime = _host.Clock.Time;
         try
         {
@@ -68,9 +80,27 @@ public sealed class SceneSystem
         }
         catch (Exception ex)
         {
-            DebugLog.LogError($"Scene '{scene.Name}' failed while building: {ex}");
+            DebugLog.LogError($"Scene '{name}' failed while building: {ex}");
         }
         _host.NotifySceneLoaded(Active);
-        Loaded?.Invoke(Active);
+        RaiseLoaded();
+    }
+
+    // Each handler is game code: one that throws is logged with the scene's name and the others still run.
+    private void RaiseLoaded()
+    {
+        var handlers = Loaded;
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<SceneInfo>)handler)(Active);
+            }
+            catch (Exception ex)
+            {
+                DebugLog.LogError($"A handler of the loaded scene '{Active.Name}' ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            }
+        }
     }
 }

@@ -15,7 +15,12 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    // Set on this transform and every descendant together: a clean transform has clean parents.
     private bool _dirty = true;
+
+    // Work lists of the iterative walks below, reused so refreshing allocates nothing.
+    [ThreadStatic] private static List<Transform>? _walk;
 
     public Transform? Parent { get; private set; }
 
@@ -84,7 +89,10 @@ public sealed class Transform : Component
     }
 
     /// <summary>Scale in the world, ignoring any shear a rotated parent adds.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get { Refresh(); return _lossyScale; }
+    }
 
     public Matrix4x4 LocalToWorldMatrix { get { Refresh(); return _world; } }
 
@@ -215,7 +223,9 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays)
     {
         if (ReferenceEquals(parent, Parent)) return;
-        if (parent is not null && parent.IsChildOf(this))
+        // Only a transform with children can be the ancestor of the new parent; checking leaves
+        // would walk the whole chain on every link and make building a deep chain quadratic.
+        if (parent is not null && (ReferenceEquals(parent, this) || ChildList.Count > 0 && parent.IsChildOf(this)))
             throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.");
         Vector3 position = default, scale = default;
         Quaternion rotation = default;
@@ -256,26 +266,62 @@ public sealed class Transform : Component
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    // Iterative, so a hierarchy of any depth cannot run out of stack.
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
-        for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkDirty();
+        if (ChildList.Count == 0) return;
+        var walk = _walk ??= new List<Transform>(64);
+        int start = walk.Count;
+        walk.Add(this);
+        while (walk.Count > start)
+        {
+            var t = walk[^1];
+            walk.RemoveAt(walk.Count - 1);
+            var children = t.ChildList;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                if (child._dirty) continue;
+                child._dirty = true;
+                if (child.ChildList.Count > 0) walk.Add(child);
+            }
+        }
     }
 
+    // Rebuilds the dirty transforms from the highest one down to this one, without recursion.
     private void Refresh()
     {
         if (!_dirty) return;
+        if (Parent is null || !Parent._dirty)
+        {
+            RefreshSelf();
+            return;
+        }
+        var walk = _walk ??= new List<Transform>(64);
+        int start = walk.Count;
+        for (var t = this; t is not null && t._dirty; t = t.Parent) walk.Add(t);
+        for (int i = walk.Count - 1; i >= start; i--) walk[i].RefreshSelf();
+        walk.RemoveRange(start, walk.Count - start);
+    }
+
+    // The parent, if any, is clean.
+    private void RefreshSelf()
+    {
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
+        var parent = Parent;
+        if (parent is null)
         {
             _world = local;
             _worldRotation = _localRotation;
+            _lossyScale = _localScale;
         }
         else
         {
-            _world = local * Parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _world = local * parent._world;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
         }
         _dirty = false;
     }
