@@ -104,7 +104,7 @@ public sealed class LevelCell : Behaviour
         if (sceneOpenButton is null || level is null) return true;
         if (level.LevelSceneName != DaySceneName && level.LevelSceneName != NightSceneName) return true;
         int index = sceneOpenButton.SceneId;
-        var buildList = GameObject.World.Host.Scenes.BuildList;
+        var buildList = GameHost.RequireCurrent().Scenes.BuildList;
         return index >= 0 && buildList.NameOf(index) == level.LevelSceneName;
     }
 
