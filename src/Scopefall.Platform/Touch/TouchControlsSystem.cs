@@ -22,14 +22,10 @@ public sealed class TouchControlsSystem : HostSystem
     private const int MouseButtonCount = 3;
 
     private readonly float[] _axes = new float[InputNames.AxisCount];
-    private readonly bool[] _buttonHeld = new bool[InputNames.ButtonCount];
-    private readonly bool[] _buttonDown = new bool[InputNames.ButtonCount];
-    private readonly bool[] _buttonUp = new bool[InputNames.ButtonCount];
+    private readonly ButtonSet _buttonStates = new(InputNames.ButtonCount);
     private readonly bool[] _buttonTap = new bool[InputNames.ButtonCount];
     private readonly bool[] _buttonNow = new bool[InputNames.ButtonCount];
-    private readonly bool[] _keyHeld = new bool[InputFrame.KeyCount];
-    private readonly bool[] _keyDown = new bool[InputFrame.KeyCount];
-    private readonly bool[] _keyUp = new bool[InputFrame.KeyCount];
+    private readonly ButtonSet _keyStates = new(InputFrame.KeyCount);
     private readonly bool[] _keyTap = new bool[InputFrame.KeyCount];
     private readonly bool[] _keyNow = new bool[InputFrame.KeyCount];
     private readonly bool[] _mouseHeld = new bool[MouseButtonCount];
@@ -85,17 +81,17 @@ public sealed class TouchControlsSystem : HostSystem
         return 0f;
     }
 
-    public bool GetButton(string buttonName) => Button(buttonName, _buttonHeld);
+    public bool GetButton(string buttonName) => Button(buttonName, Edge.Held);
 
-    public bool GetButtonDown(string buttonName) => Button(buttonName, _buttonDown);
+    public bool GetButtonDown(string buttonName) => Button(buttonName, Edge.Down);
 
-    public bool GetButtonUp(string buttonName) => Button(buttonName, _buttonUp);
+    public bool GetButtonUp(string buttonName) => Button(buttonName, Edge.Up);
 
-    public bool GetKey(Key key) => KeyState(key, _keyHeld);
+    public bool GetKey(Key key) => KeyState(key, Edge.Held);
 
-    public bool GetKeyDown(Key key) => KeyState(key, _keyDown);
+    public bool GetKeyDown(Key key) => KeyState(key, Edge.Down);
 
-    public bool GetKeyUp(Key key) => KeyState(key, _keyUp);
+    public bool GetKeyUp(Key key) => KeyState(key, Edge.Up);
 
     public bool GetMouseButton(int button) => MouseState(button, _mouseHeld);
 
@@ -103,17 +99,31 @@ public sealed class TouchControlsSystem : HostSystem
 
     public bool GetMouseButtonUp(int button) => MouseState(button, _mouseUp);
 
-    private bool Button(string name, bool[] states)
+    private enum Edge
+    {
+        Held,
+        Down,
+        Up,
+    }
+
+    private static bool Read(ButtonSet states, int index, Edge edge) => edge switch
+    {
+        Edge.Down => states.Pressed(index),
+        Edge.Up => states.Released(index),
+        _ => states.Held(index),
+    };
+
+    private bool Button(string name, Edge edge)
     {
         int index = InputNames.ButtonIndex(name);
-        if (index >= 0) return states[index];
+        if (index >= 0) return Read(_buttonStates, index, edge);
         if (_reportedButtons.Add(name ?? string.Empty)) ReportUnknown("button", name);
         return false;
     }
 
-    private bool KeyState(Key key, bool[] states)
+    private bool KeyState(Key key, Edge edge)
     {
-        if ((uint)key < (uint)states.Length) return states[(int)key];
+        if ((uint)key < (uint)_keyStates.Count) return Read(_keyStates, (int)key, edge);
         if (_reportedKeys.Add((int)key)) ReportUnknown("key", ((int)key).ToString(CultureInfo.InvariantCulture));
         return false;
     }
@@ -188,8 +198,8 @@ public sealed class TouchControlsSystem : HostSystem
             ReadKeyboardAndMouse();
             ReadGamepad();
             ReadOnScreenControls(padLook);
-            _axes[0] = MathUtil.Clamp(_axes[0], -1f, 1f);
-            _axes[1] = MathUtil.Clamp(_axes[1], -1f, 1f);
+            _axes[InputNames.HorizontalAxis] = MathUtil.Clamp(_axes[InputNames.HorizontalAxis], -1f, 1f);
+            _axes[InputNames.VerticalAxis] = MathUtil.Clamp(_axes[InputNames.VerticalAxis], -1f, 1f);
         }
         else
         {
@@ -197,8 +207,8 @@ public sealed class TouchControlsSystem : HostSystem
             _leftPressStartedOnWidget = true;
             for (int i = 0; i < _buttons.Count; i++) _buttons[i].TakeTap();
         }
-        Edges(_buttonNow, _buttonTap, _buttonHeld, _buttonDown, _buttonUp);
-        Edges(_keyNow, _keyTap, _keyHeld, _keyDown, _keyUp);
+        Commit(_buttonStates, _buttonNow, _buttonTap);
+        Commit(_keyStates, _keyNow, _keyTap);
         for (int i = 0; i < MouseButtonCount; i++)
         {
             var button = (MouseButton)i;
@@ -209,15 +219,14 @@ public sealed class TouchControlsSystem : HostSystem
     }
 
     /// <summary>A press and release between two frames (a tap) shows as both edges, like a device's key.</summary>
-    private static void Edges(bool[] now, bool[] tap, bool[] held, bool[] down, bool[] up)
+    private static void Commit(ButtonSet states, bool[] now, bool[] tap)
     {
         for (int i = 0; i < now.Length; i++)
         {
-            bool before = held[i];
-            down[i] = !before && (now[i] || tap[i]);
-            up[i] = before ? !now[i] : !now[i] && tap[i];
-            held[i] = now[i];
+            if (tap[i] && !now[i]) states.Set(i, true);
+            states.Set(i, now[i]);
         }
+        states.Commit();
     }
 
     private void ReadKeyboardAndMouse()
@@ -227,22 +236,22 @@ public sealed class TouchControlsSystem : HostSystem
             _keyNow[i] = _input.IsKeyHeld((Key)i);
             _keyTap[i] = _input.WasKeyPressed((Key)i);
         }
-        _axes[0] += Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
-        _axes[1] += Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
+        _axes[InputNames.HorizontalAxis] += Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left);
+        _axes[InputNames.VerticalAxis] += Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down);
 
         var delta = _input.MouseDelta;
-        _axes[2] += delta.X * MouseSensitivity;
+        _axes[InputNames.MouseXAxis] += delta.X * MouseSensitivity;
         // Window pixels grow downwards; looking up is positive.
-        _axes[3] -= delta.Y * MouseSensitivity;
-        _axes[4] += _input.MouseWheel * WheelStep;
+        _axes[InputNames.MouseYAxis] -= delta.Y * MouseSensitivity;
+        _axes[InputNames.ScrollAxis] += _input.MouseWheel * WheelStep;
 
         // A click on a widget (the pause button, the zoom slider) is not a shot.
         if (_input.WasMouseButtonPressed(MouseButton.Left)) _leftPressStartedOnWidget = _events.IsPointerOverWidget(Pointer.MouseId);
         bool leftForGame = !_leftPressStartedOnWidget;
-        Hold(0, leftForGame && _input.IsMouseButtonHeld(MouseButton.Left), leftForGame && _input.WasMouseButtonPressed(MouseButton.Left));
+        Hold(InputNames.Fire1Button, leftForGame && _input.IsMouseButtonHeld(MouseButton.Left), leftForGame && _input.WasMouseButtonPressed(MouseButton.Left));
         if (!_input.IsMouseButtonHeld(MouseButton.Left)) _leftPressStartedOnWidget = false;
-        Hold(1, _input.IsMouseButtonHeld(MouseButton.Right), _input.WasMouseButtonPressed(MouseButton.Right));
-        Hold(2, _input.IsKeyHeld(Key.Space), _input.WasKeyPressed(Key.Space));
+        Hold(InputNames.Fire2Button, _input.IsMouseButtonHeld(MouseButton.Right), _input.WasMouseButtonPressed(MouseButton.Right));
+        Hold(InputNames.JumpButton, _input.IsKeyHeld(Key.Space), _input.WasKeyPressed(Key.Space));
     }
 
     private float Axis(Key a, Key b) => _input.IsKeyHeld(a) || _input.IsKeyHeld(b) ? 1f : 0f;
@@ -251,22 +260,22 @@ public sealed class TouchControlsSystem : HostSystem
     {
         if (!_input.GamepadConnected) return;
         var move = DeadZone(_input.LeftStick);
-        _axes[0] += move.X;
-        _axes[1] += move.Y;
+        _axes[InputNames.HorizontalAxis] += move.X;
+        _axes[InputNames.VerticalAxis] += move.Y;
         var look = DeadZone(_input.RightStick) * (GamepadLookSpeed * Host.Clock.UnscaledDeltaTime);
-        _axes[2] += look.X;
-        _axes[3] += look.Y;
-        Hold(0, _input.RightTrigger >= TriggerThreshold, false);
-        Hold(1, _input.LeftTrigger >= TriggerThreshold, false);
-        Hold(2, _input.IsGamepadButtonHeld(GamepadButton.A), _input.WasGamepadButtonPressed(GamepadButton.A));
+        _axes[InputNames.MouseXAxis] += look.X;
+        _axes[InputNames.MouseYAxis] += look.Y;
+        Hold(InputNames.Fire1Button, _input.RightTrigger >= TriggerThreshold, false);
+        Hold(InputNames.Fire2Button, _input.LeftTrigger >= TriggerThreshold, false);
+        Hold(InputNames.JumpButton, _input.IsGamepadButtonHeld(GamepadButton.A), _input.WasGamepadButtonPressed(GamepadButton.A));
     }
 
     private Vector2 DeadZone(Vector2 stick) => stick.Length() < StickDeadZone ? Vector2.Zero : stick;
 
     private void ReadOnScreenControls(Vector2 padLook)
     {
-        _axes[2] += padLook.X;
-        _axes[3] += padLook.Y;
+        _axes[InputNames.MouseXAxis] += padLook.X;
+        _axes[InputNames.MouseYAxis] += padLook.Y;
         for (int i = 0; i < _sticks.Count; i++)
         {
             var stick = _sticks[i];

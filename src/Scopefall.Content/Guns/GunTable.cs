@@ -1,0 +1,139 @@
+using Scopefall.Content.Audio;
+using Scopefall.Platform;
+using Scopefall.Platform.WeaponKit;
+
+namespace Scopefall.Content.Guns;
+
+/// <summary>
+/// The nine rifles of the game, by gun index (the index stored as "CurrentGun" and in "GunsLock").
+/// The shop shows them, the player rig carries a model of each, and the gun in hand takes its
+/// ballistics from here. Prices and stats rise together: each gun hits harder, reaches farther
+/// or holds steadier than the one before it, so money earned in missions always buys something.
+/// </summary>
+public static class GunTable
+{
+    /// <summary>The full length of a stat bar.</summary>
+    public const int StatMaximum = 100;
+
+    public const int Count = 9;
+
+    private static readonly GunSpec[] Table =
+    {
+        new()
+        {
+            Index = 0, Name = "Ranger .308", Kind = GunKind.HuntingBolt, Price = 0,
+            Damage = 30, Rang = 30, Stability = 35, MaxZoom = 30, MagSize = 30, FireRate = 28, Reloading = 56,
+            BulletDamage = 40, FireInterval = 1.2f, BoltTime = 0.9f, ReloadTime = 2.6f,
+            ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f },
+            BulletSpeed = 520f, BulletDrop = 0.55f, SwayDegrees = 0.45f, RecoilDegrees = 3f, HitForce = 25f,
+            Clip = 2, ClipSize = 3,
+        },
+        new()
+        {
+            Index = 1, Name = "Harrow M2", Kind = GunKind.TacticalBolt, Price = 1500,
+            Damage = 38, Rang = 40, Stability = 45, MaxZoom = 40, MagSize = 45, FireRate = 34, Reloading = 64,
+            BulletDamage = 50, FireInterval = 1.1f, BoltTime = 0.8f, ReloadTime = 2.4f,
+            ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f },
+            BulletSpeed = 600f, BulletDrop = 0.5f, SwayDegrees = 0.4f, RecoilDegrees = 2.8f, HitForce = 30f,
+            Clip = 2, ClipSize = 4,
+        },
+        new()
+        {
+            Index = 2, Name = "Kestrel SR", Kind = GunKind.SemiAutomatic, Price = 3000,
+            Damage = 34, Rang = 42, Stability = 40, MaxZoom = 40, MagSize = 45, FireRate = 79, Reloading = 76,
+            BulletDamage = 45, FireInterval = 0.35f, BoltTime = 0.05f, ReloadTime = 2.1f,
+            ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f },
+            BulletSpeed = 620f, BulletDrop = 0.5f, SwayDegrees = 0.45f, RecoilDegrees = 2.2f, HitForce = 25f,
+            Clip = 2, ClipSize = 4,
+        },
+        new()
+        {
+            Index = 3, Name = "Vantage 7", Kind = GunKind.TacticalBolt, Price = 4500,
+            Damage = 52, Rang = 58, Stability = 60, MaxZoom = 55, MagSize = 60, FireRate = 40, Reloading = 68,
+            BulletDamage = 65, FireInterval = 1.0f, BoltTime = 0.75f, ReloadTime = 2.3f,
+            ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f },
+            BulletSpeed = 720f, BulletDrop = 0.45f, SwayDegrees = 0.32f, RecoilDegrees = 2.8f, HitForce = 35f,
+            Clip = 3, ClipSize = 5,
+        },
+        new()
+        {
+            Index = 4, Name = "Brigand SA-20", Kind = GunKind.SemiAutomatic, Price = 6500,
+            Damage = 48, Rang = 55, Stability = 55, MaxZoom = 55, MagSize = 60, FireRate = 82, Reloading = 84,
+            BulletDamage = 60, FireInterval = 0.3f, BoltTime = 0.05f, ReloadTime = 1.9f,
+            ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f },
+            BulletSpeed = 700f, BulletDrop = 0.45f, SwayDegrees = 0.34f, RecoilDegrees = 2.4f, HitForce = 30f,
+            Clip = 3, ClipSize = 5,
+        },
+        new()
+        {
+            Index = 5, Name = "Lynx Silent", Kind = GunKind.Suppressed, Price = 8500,
+            Damage = 58, Rang = 60, Stability = 75, MaxZoom = 62, MagSize = 60, FireRate = 46, Reloading = 76,
+            BulletDamage = 70, FireInterval = 0.9f, BoltTime = 0.7f, ReloadTime = 2.1f,
+            ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4.5f },
+            BulletSpeed = 700f, BulletDrop = 0.45f, SwayDegrees = 0.25f, RecoilDegrees = 1.8f, HitForce = 30f,
+            Clip = 3, ClipSize = 5,
+        },
+        new()
+        {
+            Index = 6, Name = "Tundra .338", Kind = GunKind.Magnum, Price = 11000,
+            Damage = 75, Rang = 78, Stability = 70, MaxZoom = 75, MagSize = 75, FireRate = 40, Reloading = 64,
+            BulletDamage = 95, FireInterval = 1.0f, BoltTime = 0.8f, ReloadTime = 2.4f,
+            ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4f },
+            BulletSpeed = 850f, BulletDrop = 0.4f, SwayDegrees = 0.26f, RecoilDegrees = 3.6f, HitForce = 45f,
+            Clip = 3, ClipSize = 6,
+        },
+        new()
+        {
+            Index = 7, Name = "Warden AM-50", Kind = GunKind.AntiMateriel, Price = 14000,
+            Damage = 90, Rang = 90, Stability = 82, MaxZoom = 88, MagSize = 75, FireRate = 52, Reloading = 48,
+            BulletDamage = 130, FireInterval = 0.8f, BoltTime = 0.2f, ReloadTime = 2.8f,
+            ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4f, 3.5f },
+            BulletSpeed = 900f, BulletDrop = 0.35f, SwayDegrees = 0.2f, RecoilDegrees = 4.5f, HitForce = 70f,
+            Clip = 3, ClipSize = 6,
+        },
+        new()
+        {
+            Index = 8, Name = "Goliath 20", Kind = GunKind.AntiMateriel, Price = 18000,
+            Damage = 100, Rang = 100, Stability = 90, MaxZoom = 100, MagSize = 75, FireRate = 46, Reloading = 40,
+            BulletDamage = 180, FireInterval = 0.9f, BoltTime = 0.9f, ReloadTime = 3.0f,
+            ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4f, 3.5f, 3f },
+            BulletSpeed = 950f, BulletDrop = 0.3f, SwayDegrees = 0.16f, RecoilDegrees = 5.5f, HitForce = 100f,
+            Clip = 3, ClipSize = 6,
+        },
+    };
+
+    public static IReadOnlyList<GunSpec> All => Table;
+
+    /// <summary>The gun of <paramref name="index"/>; an index outside the table (a damaged save) falls back to the first gun.</summary>
+    public static GunSpec Get(int index) => index >= 0 && index < Table.Length ? Table[index] : Table[0];
+
+    /// <summary>
+    /// Gives a kit gun the table's ballistics, rounds and sounds for <paramref name="index"/>.
+    /// The scope's zoom index goes back to the widest step, since the list may be shorter now.
+    /// </summary>
+    public static void ApplyTo(Gun gun, int index)
+    {
+        var spec = Get(index);
+        gun.Damage = spec.BulletDamage;
+        gun.FireInterval = spec.FireInterval;
+        gun.BoltTime = spec.BoltTime;
+        gun.ReloadTime = spec.ReloadTime;
+        gun.BulletSpeed = spec.BulletSpeed;
+        gun.BulletDrop = spec.BulletDrop;
+        gun.SwayDegrees = spec.SwayDegrees;
+        gun.RecoilDegrees = spec.RecoilDegrees;
+        gun.HitForce = spec.HitForce;
+        gun.Clip = spec.Clip;
+        gun.ClipSize = spec.ClipSize;
+        gun.ZoomFieldsOfView.Clear();
+        gun.ZoomFieldsOfView.AddRange(spec.ZoomFieldsOfView);
+        gun.ZoomAdjust(-gun.ZoomFieldsOfView.Count);
+        gun.ShotSound = GunSounds.Shot(spec.Kind);
+        gun.BoltSound = GunSounds.Bolt(spec.Kind);
+        gun.ShellDropSound = GunSounds.Shell(spec.Kind);
+        gun.ReloadSound = GunSounds.Reload(spec.Kind);
+    }
+
+    /// <summary>Builds the low-poly model of gun <paramref name="index"/>, barrel along +Z, grip near the origin.</summary>
+    public static GameObject BuildModel(int index, Transform? parent = null) => GunModels.Build(Get(index), parent);
+}

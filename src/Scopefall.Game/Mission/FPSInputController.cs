@@ -1,0 +1,115 @@
+using System.Numerics;
+using Scopefall.Platform;
+using Scopefall.Platform.Application;
+using Scopefall.Platform.Input;
+using Scopefall.Platform.Touch;
+using Scopefall.Platform.WeaponKit;
+
+namespace Scopefall.Game.Mission;
+
+/// <summary>
+/// Turns the named inputs into the weapon kit's moves each frame: aim, walk, jump, hold breath,
+/// fire, scope, zoom, reload, switch gun and sight offset. The keyboard, mouse, gamepad and the
+/// on-screen controls all arrive through the same names.
+/// </summary>
+public sealed class FPSInputController : Behaviour
+{
+    private static readonly RunState<FPSInputController?> InstenceState = new(null);
+
+    public static FPSInputController? instence
+    {
+        get => InstenceState.Value;
+        set => InstenceState.Value = value;
+    }
+
+    public const float BoostMultiplier = 1.7f;
+
+    public GunHandler? gunHandler;
+    public FirstPersonController? FPSmotor;
+
+    /// <summary>The zoom slider value last applied.</summary>
+    public int StoreZoomIndex;
+
+    /// <summary>Zoom steps made so far, in (+1) and out (-1); what the kit was told, for checking.</summary>
+    public int ZoomStepsIn { get; private set; }
+
+    public int ZoomStepsOut { get; private set; }
+
+    public override void Awake()
+    {
+        if (!instence.IsAlive()) instence = this;
+        FPSmotor = GetComponent<FirstPersonController>();
+        gunHandler = GetComponent<GunHandler>();
+    }
+
+    public override void Start()
+    {
+        AppServices.TargetFrameRate = 60;
+        if (FPSmotor is not null) FPSmotor.LockCursor(true);
+    }
+
+    public override void Update()
+    {
+        var motor = FPSmotor;
+        if (motor is not null)
+        {
+            var aim = new Vector2(TouchInput.GetAxis(InputNames.MouseX), TouchInput.GetAxis(InputNames.MouseY));
+            // A free cursor belongs to the widgets: the mouse moving over them must not turn the view.
+            if (!AppServices.CursorLocked) aim -= MissionCursor.MouseLook();
+            motor.AimInput = aim;
+            motor.Move(new Vector3(TouchInput.GetAxis(InputNames.Horizontal), 0f, TouchInput.GetAxis(InputNames.Vertical)));
+            motor.Motor.JumpInput = TouchInput.GetButton(InputNames.Jump);
+            bool shift = TouchInput.GetKey(Key.LeftShift);
+            if (shift) motor.Motor.BoostMultiplier = BoostMultiplier;
+            motor.BreathTarget = 1f;
+            if (shift) motor.BreathTarget = 0f;
+        }
+
+        var handler = gunHandler;
+        if (handler is null) return;
+        if (TouchInput.GetButton(InputNames.Fire1)) handler.Shoot();
+        if (TouchInput.GetButtonDown(InputNames.Fire2))
+        {
+            handler.Zoom();
+            LevelManager._instance?.ZoomButton();
+        }
+        if (TouchInput.GetAxis(InputNames.MouseScrollWheel) < 0f) ZoomAdjust(-1);
+        if (TouchInput.GetAxis(InputNames.MouseScrollWheel) > 0f) ZoomAdjust(1);
+        if (TouchInput.GetKeyDown(Key.R)) handler.Reload();
+        if (TouchInput.GetKeyDown(Key.Q)) handler.SwitchGun();
+        if (TouchInput.GetKeyDown(Key.Z)) handler.OffsetAdjust(new Vector2(0f, -1f));
+        if (TouchInput.GetKeyDown(Key.X)) handler.OffsetAdjust(new Vector2(0f, 1f));
+        if (TouchInput.GetKeyDown(Key.C)) handler.OffsetAdjust(new Vector2(-1f, 0f));
+        if (TouchInput.GetKeyDown(Key.V)) handler.OffsetAdjust(new Vector2(1f, 0f));
+    }
+
+    /// <summary>
+    /// Steps the zoom toward a slider value, one step for every value passed, both ends included:
+    /// from 0 to 3 is four steps in, from 3 back to 1 three steps out, and 0 to 0 one step out.
+    /// </summary>
+    public void ZoomSlider(int zoomSlider)
+    {
+        int s = StoreZoomIndex;
+        if (s < zoomSlider)
+        {
+            for (int v = s; v <= zoomSlider; v++) ZoomAdjust(1);
+        }
+        else
+        {
+            for (int v = s; v >= zoomSlider; v--) ZoomAdjust(-1);
+        }
+        StoreZoomIndex = zoomSlider;
+    }
+
+    private void ZoomAdjust(int step)
+    {
+        if (step > 0) ZoomStepsIn++;
+        else ZoomStepsOut++;
+        gunHandler?.ZoomAdjust(step);
+    }
+
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(instence, this)) instence = null;
+    }
+}

@@ -1,0 +1,126 @@
+using Scopefall.Game.Core;
+using Scopefall.Platform;
+using Scopefall.Platform.Ads;
+
+namespace GameServices;
+
+/// <summary>
+/// Every ad request of the game goes through here. It keeps full-screen ads at least
+/// <see cref="ADS_DELAY"/> seconds apart; what is loaded or available is the ad network's business.
+/// </summary>
+public sealed class AdService : Behaviour, IService
+{
+    public const int ADS_DELAY = 5;
+
+    /// <summary>When the last full-screen request was granted; the first request always passes.</summary>
+    public DateTime _lastShowTime = DateTime.MinValue;
+
+    /// <summary>
+    /// Paid with true when the video shown last is watched to the end. Whoever asks for a video
+    /// hands it in with the request; it is taken away when paid, so one video pays once, and a
+    /// video closed early never raises the completion notice, so it pays nothing.
+    /// </summary>
+    public Action<bool>? _rewardedCallBack;
+
+    public BannerView? bannerView;
+
+    private bool _subscribed;
+
+    public void Initialize() => InitialiseAds();
+
+    public void InitialiseAds()
+    {
+        if (!_subscribed)
+        {
+            AdNetwork.InitializationSucceeded += OnAdsInitializationSuccess;
+            AdNetwork.RewardedVideoCompleted += OnRewardedVideoAdCompleted;
+            _subscribed = true;
+        }
+        bannerView = AdNetwork.CreateBannerView();
+        if (PlayerPrefs.HasKey(PlayerPrefManager.UserConsentKey))
+        {
+            bool consent = PlayerPrefs.GetInt(PlayerPrefManager.UserConsentKey) == 1;
+            AdNetwork.Initialize(consent, true, true);
+        }
+    }
+
+    public void OnAdsInitializationSuccess()
+    {
+        DebugLog.Log("1988: ad SDK initialised");
+        LoadRewardedVideos();
+    }
+
+    public void OnRewardedVideoAdCompleted()
+    {
+        var callBack = _rewardedCallBack;
+        _rewardedCallBack = null;
+        if (callBack is not null)
+        {
+            try
+            {
+                callBack(true);
+            }
+            catch (Exception ex)
+            {
+                DebugLog.LogError("1988 rewarded video callback failed: " + ex.Message);
+            }
+        }
+        LoadRewardedVideos();
+    }
+
+    public void LoadRewardedVideos()
+    {
+        for (int adId = 0; adId <= 4; adId++) AdNetwork.LoadRewardedVideo(adId);
+    }
+
+    public bool CanShowAd()
+    {
+        var now = GameHost.RequireCurrent().WallClock.UtcNow;
+        if ((now - _lastShowTime).TotalSeconds < ADS_DELAY) return false;
+        _lastShowTime = now;
+        return true;
+    }
+
+    public bool IsInterstitialAvailable(int adId)
+    {
+        bool available = AdNetwork.IsInterstitialAvailable(adId);
+        DebugLog.Log("1988 Ads availability : " + (available ? "True" : "False"));
+        return available;
+    }
+
+    public bool IsVideoAdAvailable(int adId) => AdNetwork.IsRewardedVideoAvailable(adId);
+
+    public void DisplayNonRewardedAd(int adId)
+    {
+        if (CanShowAd() && IsInterstitialAvailable(adId)) AdNetwork.ShowInterstitial(adId);
+    }
+
+    /// <summary>Shows a rewarded video that pays nobody (a video for its own sake).</summary>
+    public void DisplayRewardedAd(int adId) => DisplayRewardedAd(adId, null);
+
+    /// <summary>
+    /// Shows a rewarded video; <paramref name="rewardedCallBack"/> is paid with true once the player
+    /// has watched it to the end. A refused request (gap rule, nothing ready) pays nothing and keeps
+    /// no callback.
+    /// </summary>
+    public void DisplayRewardedAd(int adId, Action<bool>? rewardedCallBack)
+    {
+        if (CanShowAd() && IsVideoAdAvailable(adId))
+        {
+            _rewardedCallBack = rewardedCallBack;
+            AdNetwork.ShowRewardedVideo(adId);
+        }
+    }
+
+    public void ShowBanner(int adId) => AdNetwork.ShowBanner(adId, bannerView);
+
+    public void HideBanner(int adId) => AdNetwork.HideBanner(bannerView);
+
+    public override void OnDestroy()
+    {
+        if (!_subscribed || GameHost.Current is null) return;
+        AdNetwork.InitializationSucceeded -= OnAdsInitializationSuccess;
+        AdNetwork.RewardedVideoCompleted -= OnRewardedVideoAdCompleted;
+        _subscribed = false;
+    }
+}
