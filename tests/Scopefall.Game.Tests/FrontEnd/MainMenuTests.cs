@@ -144,7 +144,7 @@ public sealed class MainMenuTests
     [Fact]
     public void Buttons_for_screens_not_in_the_build_stay_hidden()
     {
-        using (var f = new FrontEndHost(secondRun: true))
+        using (var f = new FrontEndHost(secondRun: true, withGameplay: true))
         {
             f.ToMainMenu();
             var menu = f.Find<MainMenu>();
