@@ -14,6 +14,7 @@ public static class GameBuildList
     public const string GamePlaySceneName = "4.1 - GamePlay";
     public const string NightSceneName = "Scene Night";
     public const string LevelSelectSceneName = "3 - LevelSelect";
+    public const string GunSelectionSceneName = "5 - GunSelection";
 
     public static BuildList Create()
     {
@@ -35,5 +36,6 @@ public static class GameBuildList
     private static void AddMenus(BuildList list)
     {
         list.Add(LevelSelectSceneName, () => new LevelSelectScene());
+        list.Add(GunSelectionSceneName, () => new GunSelectionScene());
     }
 }
