@@ -13,7 +13,7 @@ namespace Scopefall.Fixtures;
 /// </summary>
 internal static class RenderFixtures
 {
-    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad", "sphere", "world-bars", "stage-layers", "widget-motion", "particle-materials", "gun-shop", "opponents" };
+    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad", "sphere", "world-bars", "stage-layers", "widget-motion", "particle-materials", "gun-shop", "mission-arena", "opponents" };
 
     /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
@@ -26,6 +26,7 @@ internal static class RenderFixtures
         "effects" => ParticlesAndLabel(),
         "images" => Images(),
         "house-ad" => HouseAdFixture.Build(options, facts),
+        "mission-arena" => MissionArenaFixture.Build(options, facts),
         "world-bars" => FacilityFixtures.WorldBars(),
         "stage-layers" => FacilityFixtures.StageLayers(),
         "widget-motion" => FacilityFixtures.WidgetMotion(),
