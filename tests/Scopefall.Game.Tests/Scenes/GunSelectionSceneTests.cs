@@ -119,4 +119,15 @@ public sealed class GunSelectionSceneTests
         host.Step(2);
         Assert.Empty(host.GetOrAddSystem<AudioSystem>().Recorder!.Played);
     }
+
+    [Fact]
+    public void The_back_button_returns_to_the_main_menu()
+    {
+        using var host = Shop();
+        var back = Selection().topbar!.btnBack!;
+        back.Click();
+        host.Step(3);
+        Assert.Equal(GameBuildList.MainMenuSceneName, SceneManager.GetActiveScene().Name);
+        Assert.False(host.Log.Contains("threw"));
+    }
 }
