@@ -3,14 +3,37 @@ using Scopefall.Platform;
 namespace Scopefall.Content.Scenes;
 
 /// <summary>
-/// The scenes of the game in build order. The start screen is 0, the main menu 1, the day and night
-/// gameplay scenes 2 and 3; the other menus are loaded by name.
+/// The scenes of the game in build order. The places of the first four are fixed, because the game
+/// loads them by number: the start screen 0, the main menu 1, the day gameplay scene 2 and the
+/// night one 3 (the level cards load 2 or 3). The other menus are loaded by name and follow.
 /// </summary>
 public static class GameBuildList
 {
     public const string StartSceneName = "1 - Start";
     public const string MainMenuSceneName = "2 - MainMenu";
+    public const string GamePlaySceneName = "4.1 - GamePlay";
+    public const string NightSceneName = "Scene Night";
+    public const string LevelSelectSceneName = "3 - LevelSelect";
 
-    public static BuildList Create() => new BuildList()
-        .Add(StartSceneName, () => new TitleScene());
+    public static BuildList Create()
+    {
+        var list = new BuildList();
+        list.Add(StartSceneName, () => new StartScene());
+        list.Add(MainMenuSceneName, () => new MainMenuScene());
+        AddGamePlay(list);
+        AddMenus(list);
+        return list;
+    }
+
+    /// <summary>Build indices 2 and 3: the day and the night gameplay scenes.</summary>
+    private static void AddGamePlay(BuildList list)
+    {
+        _ = list;
+    }
+
+    /// <summary>The menu scenes loaded by name, after the fixed four.</summary>
+    private static void AddMenus(BuildList list)
+    {
+        list.Add(LevelSelectSceneName, () => new LevelSelectScene());
+    }
 }

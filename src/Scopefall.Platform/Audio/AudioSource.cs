@@ -39,7 +39,11 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
-    public bool PlayOnAwake { get; set; } = true;
+    /// <summary>
+    /// Plays <see cref="Clip"/> when the source is enabled. Off unless asked for: a sound object made
+    /// hidden in a scene must never speak up on its own, say while the player has sound switched off.
+    /// </summary>
+    public bool PlayOnAwake { get; set; }
 
     /// <summary>True while the main clip or any one-shot is sounding (paused counts as playing).</summary>
     public bool IsPlaying

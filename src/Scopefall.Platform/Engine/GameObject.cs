@@ -14,6 +14,7 @@ public sealed class GameObject : EngineObject
     internal bool PersistsAcrossLoads;
     private bool _activeSelf = true;
     private string _name;
+    private int _layer;
 
     public GameObject(string name = "GameObject")
     {
@@ -35,8 +36,24 @@ public sealed class GameObject : EngineObject
 
     public string Tag { get; set; } = Untagged;
 
-    /// <summary>Free number for the game's own grouping, used by raycast masks.</summary>
-    public int Layer { get; set; }
+    /// <summary>
+    /// The object's layer, 0 to 31 (see <see cref="Layers"/>): cameras draw only the layers in their
+    /// culling mask and raycasts test only the layers in theirs. A new object is on layer 0; children
+    /// do not follow their parent unless <see cref="SetLayerRecursively"/> is used.
+    /// </summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value & 31;
+    }
+
+    /// <summary>Puts this object and everything under it on <paramref name="layer"/>: a stage only its own camera sees.</summary>
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.SetLayerRecursively(layer);
+    }
 
     /// <summary>Hidden helper objects (made by the engine and its kits) and everything under them are never found.</summary>
     public bool Hidden { get; set; }

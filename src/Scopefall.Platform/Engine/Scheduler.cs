@@ -3,6 +3,14 @@ namespace Scopefall.Platform;
 /// <summary>
 /// Delayed and repeating calls by method name, in scaled time. A call belongs to its behaviour
 /// and ends with it; deactivating the object does not stop it.
+///
+/// Calls whose period is shorter than a frame catch up: each frame runs every call that fell due
+/// since the last one, one run per due time, so a typewriter at 0.01 s a letter types three or four
+/// letters in a 30 fps frame and keeps its real pace. The runs go in due-time order across all
+/// calls; when two are due at the same moment, the one asked for first (the earlier Invoke or
+/// InvokeRepeating) runs first. A call asked for during this pass waits for the next frame. One
+/// repeating call runs at most <see cref="MaximumCatchUpRuns"/> times in a frame; past that it
+/// skips ahead rather than stall the game. A period of zero runs once a frame.
 /// </summary>
 public sealed class Scheduler
 {
@@ -10,6 +18,13 @@ public sealed class Scheduler
     private readonly GameHost _host;
     private readonly List<Entry> _entries = new(64);
     private readonly Stack<Entry> _pool = new();
+    private long _requests;
+
+    // What InvokeRepeating passes for a period of zero: such a call runs once a frame.
+    private const float EveryFramePeriod = 0.0001f;
+
+    /// <summary>Most runs one repeating call makes in a single frame while catching up.</summary>
+    public const int MaximumCatchUpRuns = 64;
 
     internal Scheduler(GameHost host)
     {
@@ -42,6 +57,8 @@ public sealed class Scheduler
         entry.Due = _host.Clock.Time + MathF.Max(0f, delay);
         entry.Repeat = repeat;
         entry.Finished = false;
+        entry.Order = ++_requests;
+        entry.RunsThisFrame = 0;
         _entries.Add(entry);
     }
 
@@ -66,20 +83,37 @@ public sealed class Scheduler
         return false;
     }
 
-    /// <summary>Runs every call that is due at this frame's scaled time.</summary>
+    /// <summary>Runs every call that fell due up to this frame's scaled time, earliest first.</summary>
     internal void RunDue()
     {
         double now = _host.Clock.Time + 1e-9;
+        // Calls asked for while this pass runs are past this count and wait for the next frame.
         int count = _entries.Count;
         bool anyFinished = false;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count; i++) _entries[i].RunsThisFrame = 0;
+        while (true)
         {
-            var e = _entries[i];
-            if (e.Finished) { anyFinished = true; continue; }
-            if (e.Due > now) continue;
-            if (e.Owner!.IsDestroyed) { e.Finished = true; anyFinished = true; continue; }
-            if (e.Repeat > 0f) e.Due += e.Repeat;
-            else e.Finished = true;
+            var e = NextDue(count, now, ref anyFinished);
+            if (e is null) break;
+            if (e.Repeat > 0f && e.Repeat <= EveryFramePeriod)
+            {
+                // A period of zero means once a frame, not as often as the cap allows.
+                e.Due = now + e.Repeat;
+            }
+            else if (e.Repeat > 0f)
+            {
+                e.Due += e.Repeat;
+                if (++e.RunsThisFrame >= MaximumCatchUpRuns && !(e.Due > now))
+                {
+                    e.Due = now + e.Repeat;
+                    // A period that cannot move the call past now (not a number) would never let the frame end.
+                    if (!(e.Due > now)) e.Finished = true;
+                }
+            }
+            else
+            {
+                e.Finished = true;
+            }
             try
             {
                 e.Call!();
@@ -103,8 +137,25 @@ public sealed class Scheduler
         _entries.RemoveAll(IsFinished);
     }
 
+    /// <summary>The earliest due call among the first <paramref name="count"/>; ties go to the one asked for first.</summary>
+    private Entry? NextDue(int count, double now, ref bool anyFinished)
+    {
+        Entry? best = null;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Finished) { anyFinished = true; continue; }
+            if (e.Due > now) continue;
+            if (e.Owner!.IsDestroyed) { e.Finished = true; anyFinished = true; continue; }
+            if (best is null || e.Due < best.Due || (e.Due == best.Due && e.Order < best.Order)) best = e;
+        }
+        return best;
+    }
+
     private sealed class Entry
     {
+        public long Order;
+        public int RunsThisFrame;
         public Behaviour? Owner;
         public string? Name;
         public Action? Call;

@@ -24,6 +24,76 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(((value >> 24) & 0xFF) / 255f, ((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f * alpha);
     }
 
+    /// <summary>
+    /// Reads a colour from text that may come from a scene value or a data file: "#" followed by
+    /// 3, 4, 6 or 8 hex digits (RGB, RGBA, RRGGBB, RRGGBBAA) or one of the usual names ("red",
+    /// "grey", "orange"...; any letter case). False, with <paramref name="color"/> left black, for
+    /// anything else: bad text is reported by the caller, never thrown.
+    /// </summary>
+    public static bool TryParse(string? text, out Color color)
+    {
+        color = Black;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var span = text.AsSpan().Trim();
+        if (span[0] == '#') return TryParseHexDigits(span[1..], out color);
+        for (int i = 0; i < Named.Length; i++)
+        {
+            if (!span.Equals(Named[i].Name, StringComparison.OrdinalIgnoreCase)) continue;
+            color = Named[i].Color;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool TryParseHexDigits(ReadOnlySpan<char> digits, out Color color)
+    {
+        color = Black;
+        if (digits.Length is not (3 or 4 or 6 or 8)) return false;
+        if (!uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint value)) return false;
+        uint r, g, b, a = 255;
+        switch (digits.Length)
+        {
+            case 3:
+            case 4:
+                // One digit per channel stands for that digit twice: "#F80" is "#FF8800".
+                int shift = digits.Length == 4 ? 4 : 0;
+                r = (value >> (8 + shift)) & 0xF;
+                g = (value >> (4 + shift)) & 0xF;
+                b = (value >> shift) & 0xF;
+                if (digits.Length == 4) a = (value & 0xF) * 17;
+                r *= 17;
+                g *= 17;
+                b *= 17;
+                break;
+            case 6:
+                r = (value >> 16) & 0xFF;
+                g = (value >> 8) & 0xFF;
+                b = value & 0xFF;
+                break;
+            default:
+                r = (value >> 24) & 0xFF;
+                g = (value >> 16) & 0xFF;
+                b = (value >> 8) & 0xFF;
+                a = value & 0xFF;
+                break;
+        }
+        color = new Color(r / 255f, g / 255f, b / 255f, a / 255f);
+        return true;
+    }
+
+    private static readonly (string Name, Color Color)[] Named =
+    {
+        ("white", White), ("black", Black), ("clear", Clear), ("red", Red), ("green", new Color(0f, 128 / 255f, 0f)),
+        ("blue", Blue), ("yellow", new Color(1f, 1f, 0f)), ("cyan", new Color(0f, 1f, 1f)), ("aqua", new Color(0f, 1f, 1f)),
+        ("magenta", new Color(1f, 0f, 1f)), ("fuchsia", new Color(1f, 0f, 1f)), ("grey", Gray), ("gray", Gray),
+        ("silver", new Color(192 / 255f, 192 / 255f, 192 / 255f)), ("orange", new Color(1f, 165 / 255f, 0f)),
+        ("brown", new Color(165 / 255f, 42 / 255f, 42 / 255f)), ("maroon", new Color(128 / 255f, 0f, 0f)),
+        ("olive", new Color(128 / 255f, 128 / 255f, 0f)), ("navy", new Color(0f, 0f, 128 / 255f)),
+        ("teal", new Color(0f, 128 / 255f, 128 / 255f)), ("purple", new Color(128 / 255f, 0f, 128 / 255f)),
+        ("lime", new Color(0f, 1f, 0f)), ("darkblue", new Color(0f, 0f, 160 / 255f)),
+        ("lightblue", new Color(173 / 255f, 216 / 255f, 230 / 255f)),
+    };
+
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color Lerp(Color a, Color b, float t)

@@ -26,6 +26,16 @@ public sealed class Camera : Behaviour
 
     public Color BackgroundColor { get; set; } = Color.FromHex("#1B2433");
 
+    /// <summary>
+    /// The layers this camera draws (bit n for <see cref="GameObject.Layer"/> n, see <see cref="Layers"/>):
+    /// meshes, particles, world labels and world-space canvases on other layers are left out.
+    /// Everything by default.
+    /// </summary>
+    public int CullingMask { get; set; } = Layers.Everything;
+
+    /// <summary>True when this camera draws objects on <paramref name="layer"/>.</summary>
+    public bool Draws(int layer) => Layers.Contains(CullingMask, layer);
+
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

@@ -53,6 +53,16 @@ public sealed class ParticleEmitter : Behaviour
 
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
+    /// <summary>
+    /// How the particles look beyond their colour over life: the material's colour multiplies it and
+    /// its texture (if any) is drawn on each square, so a rank effect given a gold material sparkles
+    /// gold. Null draws plain squares in the life colours.
+    /// </summary>
+    public Material? Material { get; set; }
+
+    /// <summary>The colour a particle is drawn in at this point of its life, material included.</summary>
+    public Color DrawColorAt(float progress) => Material is { } material ? ColorAt(progress) * material.Color : ColorAt(progress);
+
     public bool IsPlaying => _playing;
 
     /// <summary>True while playing or while emitted particles are still alive.</summary>

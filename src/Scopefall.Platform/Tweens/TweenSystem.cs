@@ -10,9 +10,10 @@ namespace Scopefall.Platform.Tweens;
 /// different kinds run side by side. So a scale to 1.1 followed in the same frame by a scale to
 /// 1.2 ends at 1.2.
 ///
-/// A tween whose object was destroyed ends silently. A tween keeps running while its object is
-/// inactive, so a hidden widget is already in place when it shows again. Tweens started by a
-/// completion call begin on the next frame.
+/// A tween whose object was destroyed ends silently. A tween pauses while its object is inactive
+/// in the hierarchy (its delay waits too) and goes on from where it stood when the object is active
+/// again, so a panel hidden half-way through sliding in finishes the slide when it shows. Tweens
+/// started by a completion call begin on the next frame.
 /// </summary>
 public sealed class TweenSystem : HostSystem
 {
@@ -85,6 +86,7 @@ public sealed class TweenSystem : HostSystem
                 run.Finished = true;
                 continue;
             }
+            if (!run.Target.ActiveInHierarchy) continue;
             bool ended;
             try
             {

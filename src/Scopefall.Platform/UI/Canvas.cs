@@ -18,6 +18,26 @@ public sealed class Canvas : Behaviour
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
 
+    /// <summary>Over the screen (the default) or placed in the world; see <see cref="CanvasRenderMode"/>.</summary>
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+
+    /// <summary>
+    /// A world-space canvas's own size in its units (Y down, like the screen's reference space): its
+    /// widgets are laid out in this rectangle, and the rectangle's centre sits at the object's position.
+    /// </summary>
+    public Vector2 WorldSize { get; set; } = new(200f, 40f);
+
+    /// <summary>Metres one unit of a world-space canvas spans: 200 units at 0.01 make a 2 m bar.</summary>
+    public float MetresPerUnit { get; set; } = 0.01f;
+
+    /// <summary>
+    /// A world-space canvas turns to lie flat towards each camera that draws it (health bars are
+    /// read from wherever the player stands); when false it keeps its object's rotation, facing along -Z.
+    /// </summary>
+    public bool FaceCamera { get; set; } = true;
+
+    public bool IsWorldSpace => RenderMode == CanvasRenderMode.WorldSpace;
+
     /// <summary>Has no canvas above it, so it is drawn and hit on its own.</summary>
     public bool IsRootCanvas
     {
@@ -34,6 +54,7 @@ public sealed class Canvas : Behaviour
     {
         get
         {
+            if (IsWorldSpace) return WorldSpaceOf(WorldSize);
             var input = IsAttached ? GameObject.World.Host.GetSystem<InputSystem>() : null;
             return ReferenceSpace.For(input?.WindowSize ?? ReferenceSpace.ReferenceSize, ScaleMode);
         }
@@ -47,6 +68,13 @@ public sealed class Canvas : Behaviour
 
     /// <summary>The reference space's size in reference units (1280x720 or larger along one side).</summary>
     public Vector2 Size => Space.Size;
+
+    /// <summary>A world-space canvas's units are its own: one unit a "pixel", no offset.</summary>
+    internal static ReferenceSpace WorldSpaceOf(Vector2 size)
+    {
+        var safe = Vector2.Max(size, Vector2.One);
+        return new ReferenceSpace(1f, Vector2.Zero, safe, safe);
+    }
 
     public override void OnEnable()
     {

@@ -13,6 +13,15 @@ namespace Scopefall.Platform.UI;
 /// Order: canvases by sort order (then the order they were enabled in); inside a canvas, each object
 /// before its children and children in their order, so a parent is under its children and a later
 /// sibling over an earlier one. Inactive objects, disabled widgets and canvases are skipped whole.
+///
+/// Below the canvas, an object's Transform moves, turns and scales its widget the way a tween or an
+/// animation clip drives it: local X and Y shift the rectangle in reference units (Y down, like
+/// anchored positions), the Z angle turns it clockwise on screen about its pivot, and X and Y scale
+/// scale it about the pivot. Children follow. Pointers hit the turned rectangle.
+///
+/// World-space canvases are laid out the same way in their own units into
+/// <see cref="WorldDrawItems"/>, one <see cref="WorldCanvasSpan"/> each, for the cameras to draw among
+/// the scene; they take no pointers.
 /// </summary>
 public sealed class CanvasSystem : HostSystem
 {
@@ -22,10 +31,24 @@ public sealed class CanvasSystem : HostSystem
     private readonly List<Canvas> _visible = new(8);
     private readonly List<UIDrawItem> _drawItems = new(256);
     private readonly List<RaycastTarget> _targets = new(128);
+    private readonly List<UIDrawItem> _worldItems = new(64);
+    private readonly List<WorldCanvasSpan> _worldSpans = new(16);
+    private List<UIDrawItem> _into;
     private InputSystem? _input;
     private long _enableCounter;
 
+    public CanvasSystem()
+    {
+        _into = _drawItems;
+    }
+
     public override int Order => SystemOrder;
+
+    /// <summary>What the world-space canvases draw, canvas by canvas; see <see cref="WorldCanvases"/>.</summary>
+    public ReadOnlySpan<UIDrawItem> WorldDrawItems => CollectionsMarshal.AsSpan(_worldItems);
+
+    /// <summary>The world-space canvases laid out by the last pass, each with its run of <see cref="WorldDrawItems"/>.</summary>
+    public ReadOnlySpan<WorldCanvasSpan> WorldCanvases => CollectionsMarshal.AsSpan(_worldSpans);
 
     /// <summary>The graphics to draw, bottom first, as of the last layout pass.</summary>
     public ReadOnlySpan<UIDrawItem> DrawItems => CollectionsMarshal.AsSpan(_drawItems);
@@ -62,7 +85,7 @@ public sealed class CanvasSystem : HostSystem
         {
             ref readonly var target = ref targets[i];
             if (target.GameObject.IsDestroyed || !target.GameObject.ActiveInHierarchy) continue;
-            if (!target.Rect.Contains(target.Space.ToReference(windowPixels))) continue;
+            if (!target.Contains(target.Space.ToReference(windowPixels))) continue;
             canvas = target.Canvas;
             return target.GameObject;
         }
@@ -76,6 +99,8 @@ public sealed class CanvasSystem : HostSystem
         _drawItems.Clear();
         _targets.Clear();
         _visible.Clear();
+        _worldItems.Clear();
+        _worldSpans.Clear();
         for (int i = 0; i < _registered.Count; i++)
         {
             var canvas = _registered[i];
@@ -85,10 +110,15 @@ public sealed class CanvasSystem : HostSystem
         for (int i = 0; i < _visible.Count; i++)
         {
             var canvas = _visible[i];
-            var space = ReferenceSpace.For(window, canvas.ScaleMode);
-            var root = new Walk(canvas, space, UIMapping.Identity, 0f, 1f, true, true, null, null, Color.White, SelectionState.Normal);
+            bool world = canvas.IsWorldSpace;
+            var space = world ? Canvas.WorldSpaceOf(canvas.WorldSize) : ReferenceSpace.For(window, canvas.ScaleMode);
+            _into = world ? _worldItems : _drawItems;
+            int start = _worldItems.Count;
+            var root = new Walk(canvas, space, UIMapping.Identity, 0f, 1f, true, !world, null, null, Color.White, SelectionState.Normal, Matrix3x2.Identity);
             Visit(canvas.GameObject, new Rect(0f, 0f, space.Size.X, space.Size.Y), in root, true);
+            if (world) _worldSpans.Add(new WorldCanvasSpan(canvas, start, _worldItems.Count - start));
         }
+        _into = _drawItems;
     }
 
     private void InsertSorted(Canvas canvas)
@@ -117,16 +147,7 @@ public sealed class CanvasSystem : HostSystem
 
         var walk = parent;
         var rect = isRoot ? parentRect : rectTransform?.Layout(parentRect) ?? parentRect;
-        if (!isRoot)
-        {
-            var localScale = gameObject.Transform.LocalScale;
-            var scale = new Vector2(localScale.X, localScale.Y);
-            if (scale != Vector2.One)
-            {
-                var pivot = rectTransform?.Pivot ?? new Vector2(0.5f, 0.5f);
-                walk.Mapping = walk.Mapping.ScaledAbout(rect.Position + pivot * rect.Size, scale);
-            }
-        }
+        if (!isRoot) Place(gameObject.Transform, rectTransform, ref rect, ref walk.Mapping, ref walk.Turn);
         var canvasRect = walk.Mapping.Apply(rect);
         if (rectTransform is not null)
         {
@@ -179,10 +200,44 @@ public sealed class CanvasSystem : HostSystem
             }
         }
         if (takesPointers && walk.BlocksRaycasts)
-            _targets.Add(new RaycastTarget(gameObject, walk.Canvas, walk.Space, canvasRect));
+            _targets.Add(new RaycastTarget(gameObject, walk.Canvas, walk.Space, canvasRect, Inverse(walk.Turn)));
 
         var children = gameObject.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, rect, in walk, false);
+    }
+
+    /// <summary>
+    /// What an object's Transform does to its widget: moves the rectangle by local X and Y, then
+    /// scales (the mapping, for it and its children) and turns (about its pivot) as the class notes say.
+    /// </summary>
+    internal static void Place(Transform transform, RectTransform? rectTransform, ref Rect rect, ref UIMapping mapping, ref Matrix3x2 turn)
+    {
+        var position = transform.LocalPosition;
+        if (position.X != 0f || position.Y != 0f) rect = rect.Offset(new Vector2(position.X, position.Y));
+        var pivot = rect.Position + (rectTransform?.Pivot ?? new Vector2(0.5f, 0.5f)) * rect.Size;
+        var localScale = transform.LocalScale;
+        var scale = new Vector2(localScale.X, localScale.Y);
+        if (scale != Vector2.One) mapping = mapping.ScaledAbout(pivot, scale);
+        var rotation = transform.LocalRotation;
+        if (rotation.Z == 0f && rotation.X == 0f && rotation.Y == 0f) return;
+        float degrees = transform.LocalEulerAngles.Z;
+        if (MathF.Abs(MathUtil.DeltaAngle(0f, degrees)) < 1e-3f) return;
+        turn = Matrix3x2.CreateRotation(degrees * MathUtil.Deg2Rad, mapping.Apply(pivot)) * turn;
+    }
+
+    /// <summary>A turn of reference units as the same turn of window pixels.</summary>
+    private static Matrix3x2 PixelTurn(Matrix3x2 turn, ReferenceSpace space)
+    {
+        if (turn.IsIdentity) return turn;
+        var toReference = Matrix3x2.CreateTranslation(-space.Offset) * Matrix3x2.CreateScale(1f / space.Scale);
+        var toPixels = Matrix3x2.CreateScale(space.Scale) * Matrix3x2.CreateTranslation(space.Offset);
+        return toReference * turn * toPixels;
+    }
+
+    private static Matrix3x2 Inverse(Matrix3x2 turn)
+    {
+        if (turn.IsIdentity) return turn;
+        return Matrix3x2.Invert(turn, out var inverse) ? inverse : Matrix3x2.Identity;
     }
 
     private void AddDrawItem(Graphic graphic, Rect canvasRect, in Walk walk)
@@ -210,15 +265,16 @@ public sealed class CanvasSystem : HostSystem
         if (color.A <= 0f && (outlineWidth <= 0f || outlineColor.A <= 0f)) return;
         var rect = canvasRect.Offset(new Vector2(0f, walk.Shift));
         var pixelScale = walk.Mapping.Scale * walk.Space.Scale;
-        _drawItems.Add(new UIDrawItem(graphic, walk.Canvas, rect, walk.Space.ToPixels(rect), color, walk.Alpha,
+        _into.Add(new UIDrawItem(graphic, walk.Canvas, rect, walk.Space.ToPixels(rect), color, walk.Alpha,
             new Vector2(MathF.Abs(pixelScale.X), MathF.Abs(pixelScale.Y)), walk.Selectable,
-            walk.Selectable is null ? SelectionState.Normal : walk.State, outlineWidth, outlineColor));
+            walk.Selectable is null ? SelectionState.Normal : walk.State, outlineWidth, outlineColor, PixelTurn(walk.Turn, walk.Space)));
     }
 
     /// <summary>What a branch of the walk inherits from above.</summary>
     private struct Walk(Canvas canvas, ReferenceSpace space, UIMapping mapping, float shift, float alpha, bool interactable,
-        bool blocksRaycasts, Selectable? selectable, Graphic? tintTarget, Color tint, SelectionState state)
+        bool blocksRaycasts, Selectable? selectable, Graphic? tintTarget, Color tint, SelectionState state, Matrix3x2 turn)
     {
+        public Matrix3x2 Turn = turn;
         public Canvas Canvas = canvas;
         public ReferenceSpace Space = space;
         public UIMapping Mapping = mapping;

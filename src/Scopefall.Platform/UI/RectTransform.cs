@@ -98,11 +98,51 @@ public sealed class RectTransform : Component
         }
         var rect = gameObject.GetComponent<RectTransform>();
         local = rect?.Layout(parentRect) ?? parentRect;
-        var scale = new Vector2(transform.LocalScale.X, transform.LocalScale.Y);
-        if (scale != Vector2.One)
+        var turn = Matrix3x2.Identity;
+        CanvasSystem.Place(transform, rect, ref local, ref mapping, ref turn);
+    }
+
+    /// <summary>
+    /// Where the pivot is in window pixels (top-left origin, Y down), and setting it moves the widget
+    /// there by changing <see cref="AnchoredPosition"/>: the scope image placed at the screen's middle.
+    /// Screen maths written with Y up from the bottom converts with y = window height - y.
+    /// Under a world-space canvas the "pixels" are the canvas's own units.
+    /// </summary>
+    public Vector2 ScreenPosition
+    {
+        get
         {
-            var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
-            mapping = mapping.ScaledAbout(local.Position + pivot * local.Size, scale);
+            Resolve(Transform, out var local, out var mapping, out var canvas);
+            var space = SpaceOf(canvas);
+            return space.ToPixels(mapping.Apply(local.Position + Pivot * local.Size));
         }
+        set
+        {
+            Rect parentRect;
+            UIMapping mapping;
+            Canvas? canvas;
+            if (Transform.Parent is { } parent) Resolve(parent, out parentRect, out mapping, out canvas);
+            else
+            {
+                parentRect = new Rect(0f, 0f, ReferenceSpace.ReferenceWidth, ReferenceSpace.ReferenceHeight);
+                mapping = UIMapping.Identity;
+                canvas = null;
+            }
+            var reference = SpaceOf(canvas).ToReference(value);
+            // Back through the parents' scales into the parent's frame, then undo this object's own shift.
+            var inParent = (reference - mapping.Translation) / mapping.Scale;
+            var shift = Transform.LocalPosition;
+            var anchorMin = parentRect.Position + AnchorMin * parentRect.Size;
+            var anchorMax = parentRect.Position + AnchorMax * parentRect.Size;
+            var anchorPoint = anchorMin + (anchorMax - anchorMin) * Pivot;
+            AnchoredPosition = inParent - anchorPoint - new Vector2(shift.X, shift.Y);
+        }
+    }
+
+    private ReferenceSpace SpaceOf(Canvas? canvas)
+    {
+        if (canvas is not null) return canvas.Space;
+        var input = IsAttached ? GameObject.World.Host.GetSystem<Input.InputSystem>() : null;
+        return ReferenceSpace.For(input?.WindowSize ?? ReferenceSpace.ReferenceSize, CanvasScaleMode.Expand);
     }
 }

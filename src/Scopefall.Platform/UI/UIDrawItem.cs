@@ -19,6 +19,9 @@ namespace Scopefall.Platform.UI;
 /// <param name="State">That selectable's state, Normal when there is none.</param>
 /// <param name="OutlineWidth">Outline in reference units: the image's own, or the hover outline of its button.</param>
 /// <param name="OutlineColor">Outline colour with <paramref name="Alpha"/> applied.</param>
+/// <param name="Turn">Rotations of the object and its parents (their Transform's Z angle, clockwise
+/// on screen) in window pixels (a world canvas's units): draw the rectangles as they are, through
+/// this turn. Identity when nothing is turned.</param>
 public readonly record struct UIDrawItem(
     Graphic Graphic,
     Canvas Canvas,
@@ -30,4 +33,8 @@ public readonly record struct UIDrawItem(
     Selectable? Selectable,
     SelectionState State,
     float OutlineWidth,
-    Color OutlineColor);
+    Color OutlineColor,
+    Matrix3x2 Turn)
+{
+    public bool IsTurned => !Turn.IsIdentity;
+}

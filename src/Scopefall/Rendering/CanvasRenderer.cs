@@ -40,21 +40,42 @@ internal sealed unsafe class CanvasRenderer
         _frame++;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
-        var items = canvases.DrawItems;
+        DrawItems(canvases.DrawItems);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableBackfaceCulling();
+        ForgetUnusedLayouts();
+    }
+
+    /// <summary>
+    /// Draws laid-out items through whatever matrix is current: the screen's pixels, or a world-space
+    /// canvas placed in the scene by the world renderer. Turned items go through their own turn.
+    /// </summary>
+    public void DrawItems(ReadOnlySpan<UIDrawItem> items)
+    {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            bool turned = item.IsTurned;
+            if (turned)
+            {
+                Rl.Rlgl.PushMatrix();
+                Rl.Rlgl.MultMatrixf(Matrix4x4.Transpose(ToMatrix4x4(item.Turn)));
+            }
             switch (item.Graphic)
             {
                 case Text text: DrawText(text, in item); break;
                 case Image image: DrawImage(image, in item); break;
                 case RawImage raw: DrawRaw(raw, in item); break;
             }
+            if (turned) Rl.Rlgl.PopMatrix();
         }
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableBackfaceCulling();
-        ForgetUnusedLayouts();
     }
+
+    private static Matrix4x4 ToMatrix4x4(Matrix3x2 m) => new(
+        m.M11, m.M12, 0f, 0f,
+        m.M21, m.M22, 0f, 0f,
+        0f, 0f, 1f, 0f,
+        m.M31, m.M32, 0f, 1f);
 
     // ---- text ----
 

@@ -24,8 +24,8 @@ internal sealed class FrameRenderer : IDisposable
         Meshes = new MeshCache();
         Textures = new TextureCache();
         Fonts = new FontLibrary(log);
-        World = new WorldRenderer(shader, Meshes, Textures, Fonts);
         Canvases = new CanvasRenderer(Textures, Fonts);
+        World = new WorldRenderer(shader, Meshes, Textures, Fonts, Canvases);
     }
 
     public MeshCache Meshes { get; }
@@ -50,6 +50,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         var scene = host.GetOrAddSystem<RenderSystem>();
         var quality = host.GetOrAddSystem<ApplicationSystem>().Quality;
+        var canvases = host.GetSystem<Scopefall.Platform.UI.CanvasSystem>();
         int width = GetRenderWidth();
         int height = GetRenderHeight();
         Fonts.Trim();
@@ -62,7 +63,7 @@ internal sealed class FrameRenderer : IDisposable
             if (camera.TargetTexture is not { } target) continue;
             var gpu = Textures.GetTarget(target);
             BeginTextureMode(gpu);
-            World.Draw(scene, camera, target.Width, target.Height, quality.MaximumPointLights);
+            World.Draw(scene, camera, target.Width, target.Height, quality.MaximumPointLights, canvases);
             EndTextureMode();
         }
 
@@ -81,7 +82,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             var camera = _cameras[i];
             if (camera.TargetTexture is not null) continue;
-            World.Draw(scene, camera, sceneWidth, sceneHeight, quality.MaximumPointLights);
+            World.Draw(scene, camera, sceneWidth, sceneHeight, quality.MaximumPointLights, canvases);
         }
         if (scaled)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopefall.Platform;
 using Scopefall.Platform.Rendering;
+using Scopefall.Platform.UI;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -9,7 +10,9 @@ namespace Scopefall.Rendering;
 /// <summary>
 /// Draws what one camera sees into whatever is bound (the screen or a render target): the lit
 /// meshes batched by mesh and texture (one instanced call per batch), then see-through meshes,
-/// particles and the world labels. Our world is left-handed; GL is right-handed, so the view
+/// particles (batched by their material's texture), world-space canvases (farthest first, hidden by
+/// what stands in front) and the world labels. Only objects on layers in the camera's culling mask
+/// are drawn. Our world is left-handed; GL is right-handed, so the view
 /// matrix flips Z (and <see cref="MeshCache"/> reverses the winding to match).
 /// </summary>
 internal sealed unsafe class WorldRenderer
@@ -27,15 +30,20 @@ internal sealed unsafe class WorldRenderer
     private readonly List<Batch> _batches = new();
     private readonly Light?[] _nearest = new Light?[LitShader.MaximumPointLights];
     private readonly float[] _nearestDistance = new float[LitShader.MaximumPointLights];
-    private readonly Batch _particles = new(PrimitiveMeshes.Quad, null, true);
+    private readonly List<Batch> _particleBatches = new();
+    private readonly List<WorldCanvasSpan> _worldCanvases = new(16);
+    private readonly List<float> _worldCanvasDepths = new(16);
+    private readonly CanvasRenderer _canvases;
     private readonly Rl.Texture2D _white;
 
-    public WorldRenderer(LitShader shader, MeshCache meshes, TextureCache textures, FontLibrary fonts)
+    public WorldRenderer(LitShader shader, MeshCache meshes, TextureCache textures, FontLibrary fonts, CanvasRenderer canvases)
     {
         _shader = shader;
         _meshes = meshes;
         _textures = textures;
         _fonts = fonts;
+        _canvases = canvases;
+        _particleBatches.Add(new Batch(PrimitiveMeshes.Quad, null, true));
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -56,7 +64,7 @@ internal sealed unsafe class WorldRenderer
     /// </summary>
     public bool UseLevelsOfDetail { get; set; } = true;
 
-    public void Draw(RenderSystem scene, Camera camera, int width, int height, int maximumPointLights)
+    public void Draw(RenderSystem scene, Camera camera, int width, int height, int maximumPointLights, CanvasSystem? canvases = null)
     {
         Clear(camera);
         float aspect = height > 0 ? (float)width / height : 1f;
@@ -80,7 +88,8 @@ internal sealed unsafe class WorldRenderer
         for (int i = 0; i < _batches.Count; i++) if (_batches[i].Transparent) DrawBatch(_batches[i]);
         CollectParticles(scene, camera);
         Rl.Rlgl.DisableBackfaceCulling();
-        DrawBatch(_particles);
+        for (int i = 0; i < _particleBatches.Count; i++) DrawBatch(_particleBatches[i]);
+        if (canvases is not null) DrawWorldCanvases(canvases, camera, view);
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.EnableDepthMask();
         EndMode3D();
@@ -181,7 +190,7 @@ internal sealed unsafe class WorldRenderer
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled) continue;
+            if (!renderer.IsActiveAndEnabled || !camera.Draws(renderer.GameObject.Layer)) continue;
             var mesh = renderer.Mesh;
             var world = renderer.Transform.LocalToWorldMatrix;
 
@@ -222,13 +231,14 @@ internal sealed unsafe class WorldRenderer
 
     private void CollectParticles(RenderSystem scene, Camera camera)
     {
-        _particles.Count = 0;
+        for (int i = 0; i < _particleBatches.Count; i++) _particleBatches[i].Count = 0;
         var facing = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
         var emitters = scene.Emitters;
         for (int e = 0; e < emitters.Count; e++)
         {
             var emitter = emitters[e];
-            if (!emitter.IsActiveAndEnabled) continue;
+            if (!emitter.IsActiveAndEnabled || emitter.ParticleCount == 0 || !camera.Draws(emitter.GameObject.Layer)) continue;
+            var batch = ParticleBatch(emitter.Material?.MainTexture);
             for (int p = 0; p < emitter.ParticleCount; p++)
             {
                 ref readonly var particle = ref emitter.GetParticle(p);
@@ -236,8 +246,70 @@ internal sealed unsafe class WorldRenderer
                 float size = emitter.SizeAt(progress);
                 var world = Matrix4x4.CreateScale(size) * facing;
                 world.Translation = particle.Position;
-                _particles.Add(LitShader.Pack(world, emitter.ColorAt(progress), 1f));
+                batch.Add(LitShader.Pack(world, emitter.DrawColorAt(progress), 1f));
             }
+        }
+    }
+
+    /// <summary>The particle batch of one texture (null: plain squares); a handful at most, so a list.</summary>
+    private Batch ParticleBatch(Texture? texture)
+    {
+        for (int i = 0; i < _particleBatches.Count; i++)
+            if (ReferenceEquals(_particleBatches[i].Texture, texture)) return _particleBatches[i];
+        var batch = new Batch(PrimitiveMeshes.Quad, texture, true);
+        _particleBatches.Add(batch);
+        return batch;
+    }
+
+    /// <summary>
+    /// World-space canvases, farthest first so nearer bars lie over farther ones. Depth is tested but
+    /// not written, so the scene hides them and a canvas's own items stack in their order.
+    /// </summary>
+    private void DrawWorldCanvases(CanvasSystem canvases, Camera camera, Matrix4x4 view)
+    {
+        var spans = canvases.WorldCanvases;
+        if (spans.Length == 0) return;
+        _worldCanvases.Clear();
+        _worldCanvasDepths.Clear();
+        for (int i = 0; i < spans.Length; i++)
+        {
+            var canvas = spans[i].Canvas;
+            if (spans[i].Count == 0 || !canvas.IsActiveAndEnabled || !camera.Draws(canvas.GameObject.Layer)) continue;
+            float depth = Vector3.Transform(canvas.Transform.Position, view).Z;
+            if (depth <= camera.NearClipPlane || depth > camera.FarClipPlane) continue;
+            int at = _worldCanvases.Count;
+            _worldCanvases.Add(spans[i]);
+            _worldCanvasDepths.Add(depth);
+            while (at > 0 && _worldCanvasDepths[at - 1] < depth)
+            {
+                _worldCanvases[at] = _worldCanvases[at - 1];
+                _worldCanvasDepths[at] = _worldCanvasDepths[at - 1];
+                at--;
+            }
+            _worldCanvases[at] = spans[i];
+            _worldCanvasDepths[at] = depth;
+        }
+        if (_worldCanvases.Count == 0) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        var items = canvases.WorldDrawItems;
+        var cameraRotation = camera.Transform.Rotation;
+        for (int i = 0; i < _worldCanvases.Count; i++)
+        {
+            var span = _worldCanvases[i];
+            var canvas = span.Canvas;
+            var size = canvas.Space.Size;
+            float metres = canvas.MetresPerUnit;
+            var rotation = canvas.FaceCamera ? cameraRotation : canvas.Transform.Rotation;
+            // Units (Y down, origin top left) to metres about the centre, Y up; Z squashed to the panel's plane.
+            var placement = Matrix4x4.CreateTranslation(-size.X * 0.5f, -size.Y * 0.5f, 0f)
+                * Matrix4x4.CreateScale(metres, -metres, 0f)
+                * Matrix4x4.CreateFromQuaternion(rotation)
+                * Matrix4x4.CreateTranslation(canvas.Transform.Position);
+            Rl.Rlgl.PushMatrix();
+            Rl.Rlgl.MultMatrixf(Matrix4x4.Transpose(placement));
+            _canvases.DrawItems(items.Slice(span.Start, span.Count));
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.PopMatrix();
         }
     }
 
@@ -259,7 +331,7 @@ internal sealed unsafe class WorldRenderer
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) continue;
+            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text) || !camera.Draws(label.GameObject.Layer)) continue;
             var viewport = camera.WorldToViewportPoint(label.Transform.Position);
             if (viewport.Z <= camera.NearClipPlane || viewport.Z > camera.FarClipPlane) continue;
             float pixels = label.Size * height / (2f * viewport.Z * tanHalf);

@@ -100,6 +100,7 @@ public sealed class AudioSourceTests
         {
             speaker = new GameObject("Radio").AddComponent<AudioSource>();
             speaker.Clip = Clip("song", 3f);
+            speaker.PlayOnAwake = true;
         });
         Assert.True(speaker.IsPlaying);
         speaker.GameObject.SetActive(false);

@@ -45,14 +45,21 @@ public static class DisplayServer
 
     private static string StartXvfb(string program)
     {
-        for (int number = 90; number < 160; number++)
+        // Xvfb picks a free display number itself and writes it to the given descriptor, so
+        // several test runs on one machine never race for the same number.
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
             var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
+            foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
             var process = Process.Start(start)!;
             process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
+            var line = process.StandardOutput.ReadLineAsync();
+            if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
+            {
+                if (!process.HasExited) process.Kill();
+                process.Dispose();
+                continue;
+            }
             var socket = $"/tmp/.X11-unix/X{number}";
             var clock = Stopwatch.StartNew();
             while (!File.Exists(socket) && !process.HasExited && clock.Elapsed < TimeSpan.FromSeconds(15)) Thread.Sleep(50);
@@ -66,7 +73,7 @@ public static class DisplayServer
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             return $":{number}";
         }
-        throw new InvalidOperationException(_failure = "Xvfb is installed but would not start on any display from :90 to :159.");
+        throw new InvalidOperationException(_failure = "Xvfb is installed but would not start a display (tried three times).");
     }
 
     private static void Stop()

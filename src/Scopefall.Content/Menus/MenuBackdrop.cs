@@ -1,22 +1,21 @@
 using System.Numerics;
+using Scopefall.Content.Scenes;
 using Scopefall.Platform;
 using Scopefall.Platform.Rendering;
-using Scopefall.Platform.UI;
 
-namespace Scopefall.Content.Scenes;
+namespace Scopefall.Content.Menus;
 
 /// <summary>
-/// The plain title screen: a street of the night city built from primitives (asphalt, kerbs,
-/// blocks with lit and dark windows, sodium street lamps under a cold moon in thick fog) seen by a
-/// slowly swaying camera, and the game's name over it. The real start screen replaces it later.
+/// What every menu is drawn over: a street of the night city built from primitives (asphalt,
+/// kerbs, blocks with lit and dark windows, an abandoned bus, sodium street lamps under a cold moon
+/// in thick fog) seen by a camera drifting slowly down it.
 /// </summary>
-public sealed class TitleScene : Scene
+public static class MenuBackdrop
 {
     private static readonly string[] BuildingColors = { "#8C7B6B", "#B49A7A", "#6F7F86", "#C9C1B3" };
 
-    public override string Name => GameBuildList.StartSceneName;
-
-    public override void Build()
+    /// <summary>Builds the street and a drifting main camera at <paramref name="cameraPosition"/>, turned by <paramref name="cameraAngles"/> (degrees).</summary>
+    public static Camera Build(Vector3 cameraPosition, Vector3 cameraAngles)
     {
         var random = new Random(1988);
         BuildSky();
@@ -24,8 +23,7 @@ public sealed class TitleScene : Scene
         BuildBlocks(random, -1f);
         BuildBlocks(random, 1f);
         BuildLamps();
-        BuildCamera();
-        BuildTitle();
+        return BuildCamera(cameraPosition, cameraAngles);
     }
 
     private static void BuildSky()
@@ -117,40 +115,16 @@ public sealed class TitleScene : Scene
         }
     }
 
-    private static void BuildCamera()
+    private static Camera BuildCamera(Vector3 position, Vector3 angles)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.BackgroundColor = Color.FromHex("#141C2E");
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 400f;
-        camera.Transform.Position = new Vector3(2f, 9f, -22f);
-        camera.Transform.Rotation = Rotations.Euler(8f, -4f, 0f);
-        camera.GameObject.AddComponent<TitleCameraDrift>();
-    }
-
-    private static void BuildTitle()
-    {
-        var canvas = new GameObject("Title Canvas");
-        canvas.AddComponent<Canvas>();
-        var shade = new GameObject("Shade", canvas.Transform).AddComponent<Image>();
-        shade.Color = Color.FromHex("#14181C", 0.35f);
-        shade.RaycastTarget = false;
-        shade.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(3000f, 250f));
-
-        var title = new GameObject("Title", canvas.Transform).AddComponent<Text>();
-        title.Content = "SCOPEFALL";
-        title.Font = FontFace.Heading;
-        title.FontSize = 168f;
-        title.Color = Color.FromHex("#ECEFF1");
-        title.HorizontalAlignment = HorizontalAlignment.Center;
-        title.VerticalAlignment = VerticalAlignment.Middle;
-        title.RaycastTarget = false;
-        title.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(1100f, 190f));
-
-        var bar = new GameObject("Accent", canvas.Transform).AddComponent<Image>();
-        bar.Color = Color.FromHex("#F2A93B");
-        bar.RaycastTarget = false;
-        bar.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 318f), new Vector2(260f, 5f));
+        camera.Transform.Position = position;
+        camera.Transform.Rotation = Rotations.Euler(angles.X, angles.Y, angles.Z);
+        camera.GameObject.AddComponent<MenuCameraDrift>();
+        return camera;
     }
 
     private static GameObject Box(string name, Transform? parent, Vector3 position, Vector3 size, string hex)

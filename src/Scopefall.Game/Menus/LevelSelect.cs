@@ -1,0 +1,58 @@
+using Scopefall.Game.Core;
+using Scopefall.Game.Staging;
+using Scopefall.Platform;
+using Scopefall.Platform.Audio;
+
+namespace Scopefall.Game.Menus;
+
+/// <summary>
+/// The episode and level select: it holds the level table and lays out one level button per level
+/// of the first episode. Only the first episode exists, so the episode the main menu stored is not
+/// consulted: the mission steps read episode "0" whatever was chosen.
+/// </summary>
+public sealed class LevelSelect : Singleton<LevelSelect>
+{
+    public bool Locked;
+
+    /// <summary>The level buttons in order, each with a <see cref="LevelCell"/>.</summary>
+    public GameObject[] btns_Level = [];
+
+    public Episods[] episods = [];
+
+    public GameObject? Load_Screen;
+
+    public override void Start()
+    {
+        // A second level select on its way out lays out nothing.
+        if (!ReferenceEquals(Instance, this)) return;
+        Time.TimeScale = 1f;
+        PlayerPrefManager.SetEpisodLength(episods.Length);
+        PlayerPrefManager.SetCurrentEpLevelLength("0", episods[0].levels.Length);
+        LevelStatus();
+    }
+
+    public void LevelStatus()
+    {
+        var levels = episods[0].levels;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var cell = btns_Level[i].GetComponent<LevelCell>();
+            cell?.Init(levels[i], 0, i);
+        }
+    }
+
+    /// <summary>Sound off: stored, and the whole game goes quiet at once.</summary>
+    public void DisableSound()
+    {
+        PlayerPrefManager.SetBgMusic(1);
+        AudioListener.Volume = 0f;
+        BGSoundScript.Instance?.BgSoundSetting();
+    }
+
+    public void EnableSound()
+    {
+        PlayerPrefManager.SetBgMusic(0);
+        AudioListener.Volume = 1f;
+        BGSoundScript.Instance?.BgSoundSetting();
+    }
+}

@@ -1,0 +1,67 @@
+using Scopefall.Game.Core;
+using Scopefall.Platform;
+using Scopefall.Platform.Audio;
+
+namespace Scopefall.Game.Staging;
+
+/// <summary>
+/// The background music. The first player created lives for the rest of the run; a copy made
+/// later (its scene loaded again) removes itself at once, so a scene load never restarts the music.
+/// It follows the sound setting whenever it is told to (<see cref="BgSoundSetting"/>).
+/// </summary>
+public sealed class BGSoundScript : Behaviour
+{
+    private static readonly RunState<BGSoundScript?> InstanceState = new(null);
+
+    private static BGSoundScript? instance
+    {
+        get => InstanceState.Value;
+        set => InstanceState.Value = value;
+    }
+
+    /// <summary>The surviving music player, or null before the first one is created.</summary>
+    public static BGSoundScript? Instance => instance.IsAlive() ? instance : null;
+
+    /// <summary>The music.</summary>
+    public AudioClip? BgSound;
+
+    /// <summary>The audio source on the same object, found on the first frame.</summary>
+    public AudioSource? audioSource;
+
+    public override void Awake()
+    {
+        if (instance.IsAlive() && !ReferenceEquals(instance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    public override void Start()
+    {
+        // A copy on its way out must not start a second music.
+        if (!ReferenceEquals(instance, this)) return;
+        audioSource = GetComponent<AudioSource>();
+        BgSoundSetting();
+    }
+
+    /// <summary>Sound off: the music stops. Sound on: it starts again from its beginning.</summary>
+    public void BgSoundSetting()
+    {
+        if (audioSource is null) return;
+        if (PlayerPrefManager.GetBgMusic() != 0)
+        {
+            audioSource.Stop();
+            return;
+        }
+        audioSource.Clip = BgSound;
+        audioSource.Play();
+    }
+
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

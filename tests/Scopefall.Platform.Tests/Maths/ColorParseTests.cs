@@ -1,0 +1,39 @@
+namespace Scopefall.Platform.Tests.Maths;
+
+public sealed class ColorParseTests
+{
+    [Theory]
+    [InlineData("#F80", 255, 136, 0, 255)]
+    [InlineData("#F808", 255, 136, 0, 136)]
+    [InlineData("#3B7DD8", 59, 125, 216, 255)]
+    [InlineData("#3b7dd880", 59, 125, 216, 128)]
+    [InlineData("  #000000  ", 0, 0, 0, 255)]
+    [InlineData("red", 255, 0, 0, 255)]
+    [InlineData("Grey", 128, 128, 128, 255)]
+    [InlineData("ORANGE", 255, 165, 0, 255)]
+    [InlineData("clear", 0, 0, 0, 0)]
+    public void Hex_of_every_length_and_the_usual_names_are_read(string text, int r, int g, int b, int a)
+    {
+        Assert.True(Color.TryParse(text, out var color));
+        Assert.Equal(((byte)r, (byte)g, (byte)b, (byte)a), color.ToBytes());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("#")]
+    [InlineData("#12")]
+    [InlineData("#12345")]
+    [InlineData("#1234567")]
+    [InlineData("#GGHHII")]
+    [InlineData("#-12")]
+    [InlineData("#+FFF")]
+    [InlineData("F80")]
+    [InlineData("reddish")]
+    [InlineData("#FFFFFFFFF")]
+    public void Anything_else_is_refused_without_throwing(string? text)
+    {
+        Assert.False(Color.TryParse(text, out var color));
+        Assert.Equal(Color.Black, color);
+    }
+}
