@@ -345,7 +345,21 @@ public sealed class CityBuilder
     private void Platform(string name, Vector3 feet, float half, Color color)
     {
         SolidBox(name + " Deck", feet - new Vector3(0f, 0.15f, 0f), new Vector3(half * 2f, 0.3f, half * 2f), color);
-        Parapet(name, feet, new Vector2(half * 2f, half * 2f), 1f);
+        // A see-through railing: a top and a middle bar on posts, so the view down stays open,
+        // with invisible walls that keep the player on the deck.
+        float side = half * 2f;
+        foreach (var (offset, along) in new[] { (new Vector3(0f, 0f, half), true), (new Vector3(0f, 0f, -half), true), (new Vector3(half, 0f, 0f), false), (new Vector3(-half, 0f, 0f), false) })
+        {
+            var size = along ? new Vector3(side, 0.06f, 0.06f) : new Vector3(0.06f, 0.06f, side);
+            _batch.Box(feet + offset + new Vector3(0f, 1.0f, 0f), size, CityPalette.Metal);
+            _batch.Box(feet + offset + new Vector3(0f, 0.5f, 0f), size, CityPalette.Metal);
+            Solid(name + " Railing", feet + offset + new Vector3(0f, 0.6f, 0f), along ? new Vector3(side, 1.2f, 0.1f) : new Vector3(0.1f, 1.2f, side));
+            for (float t = -half; t <= half + 0.01f; t += half / 2f)
+            {
+                var post = along ? new Vector3(t, 0.5f, 0f) : new Vector3(0f, 0.5f, t);
+                _batch.Box(feet + offset + post, new Vector3(0.07f, 1f, 0.07f), CityPalette.Metal);
+            }
+        }
     }
 
     private void RangeTower(Perch perch)
@@ -354,9 +368,6 @@ public sealed class CityBuilder
         foreach (var (dx, dz) in new[] { (-1.8f, -1.8f), (1.8f, -1.8f), (-1.8f, 1.8f), (1.8f, 1.8f) })
             SolidBox("Range Tower Leg", new Vector3(feet.X + dx, feet.Y * 0.5f, feet.Z + dz), new Vector3(0.3f, feet.Y, 0.3f), CityPalette.Trunk);
         Platform(perch.Name, feet, 2.2f, CityPalette.Trunk);
-        _batch.Box(feet + new Vector3(0f, 2.6f, 0f), new Vector3(4.8f, 0.15f, 4.8f), CityPalette.Rust);
-        foreach (var (dx, dz) in new[] { (-2.1f, -2.1f), (2.1f, -2.1f), (-2.1f, 2.1f), (2.1f, 2.1f) })
-            _batch.Box(feet + new Vector3(dx, 1.3f, dz), new Vector3(0.12f, 2.6f, 0.12f), CityPalette.Trunk);
         // The ladder up.
         _batch.Box(new Vector3(feet.X, feet.Y * 0.5f, feet.Z - 2.3f), new Vector3(0.6f, feet.Y, 0.08f), CityPalette.Metal);
     }
