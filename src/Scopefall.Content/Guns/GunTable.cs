@@ -107,13 +107,16 @@ public static class GunTable
     /// <summary>The gun of <paramref name="index"/>; an index outside the table (a damaged save) falls back to the first gun.</summary>
     public static GunSpec Get(int index) => index >= 0 && index < Table.Length ? Table[index] : Table[0];
 
+    /// <summary>Gives a kit gun the table's ballistics, rounds and sounds for <paramref name="index"/>.</summary>
+    public static void ApplyTo(Gun gun, int index) => ApplyTo(gun, index, rounds: true);
+
     /// <summary>
     /// Gives a kit gun the table's ballistics and sounds for <paramref name="index"/>, and its
     /// rounds unless <paramref name="rounds"/> is false (in a mission the kit's gun hook sets them
     /// from the stored gun index). The scope's zoom goes back to the widest step, since the list
     /// may be shorter now.
     /// </summary>
-    public static void ApplyTo(Gun gun, int index, bool rounds = true)
+    public static void ApplyTo(Gun gun, int index, bool rounds)
     {
         var spec = Get(index);
         gun.Damage = spec.BulletDamage;

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Scopefall.Content.Guns;
+using Scopefall.Content.Hud;
 using Scopefall.Content.World;
 using Scopefall.Game.Core;
 using Scopefall.Game.Mission;
@@ -39,34 +42,44 @@ public abstract class MissionScene : Scene
         navigation.CellSize = 1f;
         navigation.Area = Bounds.FromMinMax(CityLayout.NavigationMin, CityLayout.NavigationMax);
 
-        var controllerObject = new GameObject("GameController") { Tag = "GameController" };
-        var manager = controllerObject.AddComponent<LevelManager>();
         // The equipped gun is what this scene is "built for", so the kit's round table follows it.
-        manager.CurrentGun = Math.Clamp(PlayerPrefManager.GetCurrentGun(), 0, Guns.GunTable.Count - 1);
-        manager.LevelTime = Night ? NightLevelTime : DayLevelTime;
-        manager.StartLevel = StartLevel;
-
+        int gun = Math.Clamp(PlayerPrefManager.GetCurrentGun(), 0, GunTable.Count - 1);
+        float countdown = Night ? NightLevelTime : DayLevelTime;
         var missions = MissionTable.All;
-        manager.Levels = new Level_Data[missions.Count];
+        var levels = new Level_Data[missions.Count];
+        var names = new string[missions.Count];
         for (int i = 0; i < missions.Count; i++)
         {
             var mission = missions[i];
             var group = new GameObject($"Mission {i} {mission.Name}");
             group.SetActive(false);
             var perch = CityLayout.Perches[mission.Perch];
-            var rig = PlayerRigBuilder.Build($"Player {i}", perch, sky, manager.CurrentGun);
-            var context = new MissionContext(group, rig, Night, perch);
-            mission.Build(context);
-            manager.Levels[i] = new Level_Data
+            var rig = PlayerRigBuilder.Build($"Player {i}", perch, sky, gun);
+            mission.Build(new MissionContext(group, rig, Night, perch));
+            names[i] = mission.Name.ToUpperInvariant();
+            levels[i] = new Level_Data
             {
                 LevelObject = group,
                 Player = rig.Root,
                 Objective = mission.Objective,
                 isTimeBased = mission.Timed,
-                LevelTime = mission.Timed ? (Night ? NightLevelTime : DayLevelTime) : 0f,
+                LevelTime = mission.Timed ? countdown : 0f,
                 gold = mission.Gold,
                 Money = mission.Money,
             };
         }
+
+        var start = CityLayout.Perches[MissionTable.All[Math.Clamp(StartLevel - 1, 0, missions.Count - 1)].Perch];
+        MissionHudBuilder.Build(levels, new MissionHudOptions
+        {
+            MissionNames = names,
+            StartLevel = StartLevel,
+            CurrentGun = gun,
+            LevelTime = countdown,
+            ZoomMaxValue = 6,
+            SkyColor = sky,
+            ResultCameraPosition = start.Feet + new Vector3(0f, 6f, 0f),
+            ResultCameraRotation = Rotations.Euler(20f, start.Yaw, 0f),
+        });
     }
 }

@@ -48,7 +48,6 @@ public static class PlayerRigBuilder
         gun.Camera = camera;
         gun.NormalFieldOfView = 60f;
         var rifle = holder.AddComponent<HeldRifle>();
-        rifle.GunNumber = sceneGun;
         rifle.Gun = gun;
         var models = new GameObject[GunTable.Count];
         for (int i = 0; i < models.Length; i++)
@@ -56,8 +55,9 @@ public static class PlayerRigBuilder
             models[i] = GunTable.BuildModel(i, holder.Transform);
             models[i].SetActive(false);
         }
-        // The carried gun's model is out, the other eight stay in the holder.
-        models[Math.Clamp(HeldRifle.ChosenGun(sceneGun), 0, GunTable.Count - 1)].SetActive(true);
+        var shower = holder.AddComponent<ActivateGunScipt>();
+        shower.GunNumber = sceneGun;
+        shower.guns = models;
 
         // The flash hangs off the head, not the model, so putting the model away in the scope keeps it.
         var muzzle = new GameObject("Muzzle", head.Transform);
@@ -71,6 +71,7 @@ public static class PlayerRigBuilder
         handler.Controller = controller;
         handler.Guns.Add(gun);
         var input = root.AddComponent<FPSInputController>();
+        root.AddComponent<CautionRay>().ViewCamera = head.Transform;
 
         return new PlayerRig
         {

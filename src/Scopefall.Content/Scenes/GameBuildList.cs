@@ -15,6 +15,7 @@ public static class GameBuildList
     public const string GamePlaySceneName = "4.1 - GamePlay";
     public const string NightSceneName = "Scene Night";
     public const string LevelSelectSceneName = "3 - LevelSelect";
+    public const string GunSelectionSceneName = "5 - GunSelection";
 
     public static BuildList Create()
     {
@@ -37,5 +38,6 @@ public static class GameBuildList
     private static void AddMenus(BuildList list)
     {
         list.Add(LevelSelectSceneName, () => new LevelSelectScene());
+        list.Add(GunSelectionSceneName, () => new GunSelectionScene());
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GameServices;
 using Scopefall.Game.Core;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
@@ -171,6 +172,7 @@ public sealed class GunSelection : Behaviour
 
     public void BackButton()
     {
+        ServiceManager.Ads?.HideBanner(0);
         var loader = FindObjectOfType<SceneLoader>();
         if (loader is not null) loader.LoadScene(MainMenuScene, 0f);
         else SceneManager.LoadScene(MainMenuScene);

@@ -74,6 +74,12 @@ public sealed class LevelManager : Behaviour
     /// <summary>The scene's switch for timed missions; the mission record's own flag decides.</summary>
     public bool isTimerEnabled;
 
+    /// <summary>
+    /// Gives each new gun of the player the ballistics of the gun it shows (scene data: the gun
+    /// table lives with the content); called before the clip figures are set.
+    /// </summary>
+    public Action<Scopefall.Platform.WeaponKit.Gun, int>? ApplyGunSpec;
+
     public SFX_Objects SFX_Elements = new();
     public CheckSound? Background_SFX;
     public CheckSound? LevelCompleteSFX;
@@ -202,7 +208,7 @@ public sealed class LevelManager : Behaviour
         if (level.isTimeBased)
         {
             // One call of GameTimer is one second; the result routine cancels it with the rest.
-            GameTimer();
+            ShowTime();
             InvokeRepeating(nameof(GameTimer), 1f, 1f);
         }
     }
@@ -215,9 +221,8 @@ public sealed class LevelManager : Behaviour
         bool lost = state.GameStatus == GameManager.LooseStatus;
         if (LevelTime >= 0f && !lost && Objectives >= 1) LevelTime -= 1f;
 
-        int t = (int)LevelTime;
         var timer = Game_Elements.Timer_txt;
-        if (timer is not null) timer.Content = string.Format(CultureInfo.InvariantCulture, CountdownFormat, t / 60, t % 60);
+        ShowTime();
 
         if (LevelTime > 0f && LevelTime <= 15f)
         {
@@ -230,6 +235,14 @@ public sealed class LevelManager : Behaviour
             SFX_Elements.CoundDownSFX?.Stop();
             OnLevelCheck();
         }
+    }
+
+    /// <summary>The countdown as "mm:ss", from the whole seconds left.</summary>
+    private void ShowTime()
+    {
+        int t = (int)LevelTime;
+        var timer = Game_Elements.Timer_txt;
+        if (timer is not null) timer.Content = string.Format(CultureInfo.InvariantCulture, CountdownFormat, t / 60, t % 60);
     }
 
     // ---- deciding ----

@@ -1,20 +1,89 @@
 using System.Numerics;
 using Scopefall.Platform;
+using Scopefall.Platform.Application;
 using Scopefall.Platform.Input;
 using Scopefall.Platform.Touch;
+using Scopefall.Platform.UI;
 
 namespace Scopefall.Game.Mission;
 
-/// <summary>The mouse's own share of this frame's look axes, as the touch controls added it.</summary>
-public static class MissionCursor
+/// <summary>
+/// The desktop side of a mission: the mouse aims with the cursor locked, and the cursor is free
+/// whenever a panel wants it (pause, results). Esc pauses and resumes, Tab frees or locks the cursor
+/// for the on-screen controls. The mouse never both aims and presses a widget: while the cursor is
+/// locked the on-screen controls ignore pointer presses, and while it is free its motion does not
+/// turn the view (see <see cref="MouseLook"/>).
+/// </summary>
+public sealed class MissionCursor : Behaviour
 {
+    /// <summary>The controller whose pause and result states free the cursor.</summary>
+    public LevelManager? Controller;
+
+    /// <summary>The group of the on-screen controls, made deaf to the mouse while it aims.</summary>
+    public CanvasGroup? Controls;
+
+    /// <summary>The player's choice with Tab: true to aim with the mouse.</summary>
+    public bool AimWithMouse = true;
+
+    public bool IsPaused => Controller?.Game_Elements.LevelPausePanal?.ActiveSelf ?? false;
+
+    public override void Start() => Controller ??= LevelManager._instance;
+
+    public override void Update()
+    {
+        var controller = Controller;
+        if (controller is null) return;
+        bool running = !LevelManager.LevelEnd && !controller.IsDecided;
+        if (TouchInput.GetKeyDown(Key.Escape) && running)
+        {
+            if (IsPaused) Resume();
+            else Pause();
+        }
+        else if (TouchInput.GetKeyDown(Key.Tab) && running && !IsPaused)
+        {
+            AimWithMouse = !AimWithMouse;
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        var controller = Controller;
+        if (controller is null) return;
+        var touch = GameHost.RequireCurrent().GetOrAddSystem<TouchControlsSystem>();
+        // A full-screen ad frees the cursor for its close button; it stays free until play goes on.
+        if (touch.IsBlocked) return;
+        bool running = !LevelManager.LevelEnd && !controller.IsDecided;
+        bool locked = running && !IsPaused && AimWithMouse;
+        if (AppServices.CursorLocked != locked) AppServices.CursorLocked = locked;
+        if (Controls is not null) Controls.BlocksRaycasts = !locked;
+    }
+
+    /// <summary>The pause button and Esc: freeze, show the pause panel, free the cursor.</summary>
+    public void Pause()
+    {
+        var controller = Controller;
+        if (controller is null || IsPaused) return;
+        controller.PauseGame();
+        controller.Game_Elements.LevelPausePanal?.SetActive(true);
+    }
+
+    /// <summary>The resume button and Esc again: hide the panel, go on, lock the cursor again.</summary>
+    public void Resume()
+    {
+        var controller = Controller;
+        if (controller is null || !IsPaused) return;
+        controller.Game_Elements.LevelPausePanal?.SetActive(false);
+        controller.ResumeGame();
+        AimWithMouse = true;
+    }
+
+    /// <summary>The mouse's own share of this frame's look axes, as the touch controls added it.</summary>
     public static Vector2 MouseLook()
     {
         var host = GameHost.RequireCurrent();
-        var input = host.GetOrAddSystem<InputSystem>();
         var touch = host.GetOrAddSystem<TouchControlsSystem>();
         if (touch.IsBlocked) return Vector2.Zero;
-        var delta = input.MouseDelta;
+        var delta = host.GetOrAddSystem<InputSystem>().MouseDelta;
         return new Vector2(delta.X * touch.MouseSensitivity, -delta.Y * touch.MouseSensitivity);
     }
 }

@@ -44,6 +44,12 @@ public static class MissionWeaponKit
 
     public static void OnGunCreated(Gun gun)
     {
+        var controller = LevelManager._instance;
+        if (controller is not null && controller.ApplyGunSpec is { } apply)
+        {
+            int shown = GameManager.Instance.SessionStatus == 1 ? PlayerPrefManager.GetCurrentGun() : controller.CurrentGun;
+            apply(gun, shown);
+        }
         if (TryGetClip(PlayerPrefManager.GetGun(), out int clip, out int clipSize))
         {
             gun.Clip = clip;

@@ -19,6 +19,11 @@ public sealed class Transform : Component
     // Set on this transform and every descendant together: a clean transform has clean parents.
     private bool _dirty = true;
 
+    /// <summary>Goes up each time this transform's world placement may have changed since it was
+    /// last read, so a reader that saw one version knows, without comparing matrices, that nothing
+    /// moved while the version stays the same.</summary>
+    internal int Version;
+
     // Work lists of the iterative walks below, reused so refreshing allocates nothing.
     [ThreadStatic] private static List<Transform>? _walk;
 
@@ -271,6 +276,7 @@ public sealed class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
         if (ChildList.Count == 0) return;
         var walk = _walk ??= new List<Transform>(64);
         int start = walk.Count;
@@ -285,6 +291,7 @@ public sealed class Transform : Component
                 var child = children[i];
                 if (child._dirty) continue;
                 child._dirty = true;
+                child.Version++;
                 if (child.ChildList.Count > 0) walk.Add(child);
             }
         }

@@ -20,6 +20,9 @@ public abstract class Collider : Behaviour
     internal Bounds StepBounds;
     internal bool HasMoved;
     internal Matrix4x4 LastMatrix;
+    // The transform's version when LastMatrix was last compared, and when the shape was placed.
+    internal int LastMatrixVersion = -1;
+    private int _shapeVersion = -1;
     internal int QueryStamp;
     private Collision? _collisionAsOther;
     private Vector3 _center;
@@ -100,7 +103,12 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal ref readonly WorldShape CurrentShape()
     {
-        var matrix = Transform.LocalToWorldMatrix;
+        var transform = Transform;
+        int version = transform.Version;
+        // Untouched since the shape was placed: no matrix to read or compare.
+        if (_shapeValid && version == _shapeVersion) return ref Shape;
+        var matrix = transform.LocalToWorldMatrix;
+        _shapeVersion = version;
         if (!_shapeValid || matrix != _shapeMatrix)
         {
             // Scenery moved between steps: take it out of the scenery grid now, not at the next step.
@@ -108,6 +116,7 @@ public abstract class Collider : Behaviour
             {
                 HasMoved = true;
                 LastMatrix = matrix;
+                LastMatrixVersion = version;
                 PhysicsWorld?.MarkSceneryChanged();
             }
             Shape = ComputeShape();
@@ -116,6 +125,27 @@ public abstract class Collider : Behaviour
             _shapeValid = true;
         }
         return ref Shape;
+    }
+
+    /// <summary>True (once) when the transform stands elsewhere than at the last look; shapes are not placed here.</summary>
+    internal bool TakeMove()
+    {
+        var transform = Transform;
+        int version = transform.Version;
+        if (version == LastMatrixVersion) return false;
+        LastMatrixVersion = version;
+        var matrix = transform.LocalToWorldMatrix;
+        if (matrix == LastMatrix) return false;
+        LastMatrix = matrix;
+        return true;
+    }
+
+    /// <summary>Remembers where the transform stands now as the place it was enabled at.</summary>
+    internal void MarkPlaced()
+    {
+        var transform = Transform;
+        LastMatrix = transform.LocalToWorldMatrix;
+        LastMatrixVersion = transform.Version;
     }
 
     internal void RefreshShape() => CurrentShape();

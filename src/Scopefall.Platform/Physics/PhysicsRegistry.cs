@@ -30,7 +30,7 @@ internal sealed class PhysicsRegistry
         collider.RegistryIndex = Colliders.Count;
         collider.Id = ++_nextColliderId;
         collider.HasMoved = false;
-        collider.LastMatrix = collider.Transform.LocalToWorldMatrix;
+        collider.MarkPlaced();
         collider.RefreshShape();
         Colliders.Add(collider);
         Version++;

@@ -8,8 +8,8 @@ namespace Scopefall.Platform;
 /// over them (<see cref="PhysicsQueries"/>), the fixed step (<see cref="PhysicsStep"/>) and the
 /// enter notices (<see cref="ContactNotices"/>). One step, in order: bodies and limp ragdolls move,
 /// shapes are placed, pairs whose boxes meet are found and dynamic bodies pushed out of what they
-/// hit, pairs that start to touch are noted, the moving colliders are filed for the frame's
-/// queries, and only then are the notices sent.
+/// hit, pairs that start to touch are noted, and only then are the notices sent. The moving
+/// colliders are filed for queries by the first query after a step.
 ///
 /// At least one side of a notice must be a moving thing: a collider with a rigid body, a character
 /// controller, or a collider whose transform has moved since it was enabled (an animated part, an
@@ -80,6 +80,12 @@ public sealed class PhysicsWorld : HostSystem
 
     internal void MarkSceneryChanged() => _index.MarkSceneryChanged();
 
+    /// <summary>How many times moving colliders were filed for queries, for tests of the frame's cost.</summary>
+    internal int MoverFilings => _index.MoverFilings;
+
+    /// <summary>The pairs whose boxes met in the last step, for tests of the sweep.</summary>
+    internal IReadOnlyList<CandidatePair> LastCandidates => _step.Candidates;
+
     // ---- queries ----
 
     /// <summary>The nearest collider along a ray. See <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int, bool, Transform?)"/>.</summary>
@@ -110,10 +116,10 @@ public sealed class PhysicsWorld : HostSystem
         if (deltaTime <= 0f) return;
         _step.Run(this, deltaTime);
         _notices.Detect(_step.Candidates, ContactSkin);
-        // Every shape was just placed: file the moving colliders now, so queries until the next
-        // frame find them without placing them again.
+        // Every shape was just placed: sort out movers and scenery now; the movers are filed by the
+        // first query that needs them.
         _index.EnsureScenery(Frame, lookForMoves: false);
-        _index.FileMovers(Frame);
+        _index.StepDone();
         _notices.Dispatch(Host);
     }
 

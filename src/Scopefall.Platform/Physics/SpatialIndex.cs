@@ -20,6 +20,8 @@ internal sealed class SpatialIndex
     private readonly List<Collider> _near = new(64);
     private long _moverGridFrame = -1;
     private int _moverGridVersion = -1;
+    private int _moverGridStep = -1;
+    private int _steps;
     private long _sceneryCheckedFrame = -1;
     private bool _sceneryDirty = true;
     private int _queryStamp;
@@ -49,7 +51,7 @@ internal sealed class SpatialIndex
             for (int i = 0; i < _sceneryColliders.Count; i++)
             {
                 var collider = _sceneryColliders[i];
-                if (collider.Transform.LocalToWorldMatrix == collider.LastMatrix) continue;
+                if (!collider.TakeMove()) continue;
                 collider.HasMoved = true;
                 _sceneryDirty = true;
             }
@@ -71,22 +73,28 @@ internal sealed class SpatialIndex
         _moverGridFrame = -1;
     }
 
-    /// <summary>Files the moving colliders for this frame's queries, unless the step or an earlier query already did.</summary>
+    /// <summary>How many times the moving colliders were filed; a frame needs at most one per step.</summary>
+    public int MoverFilings { get; private set; }
+
+    /// <summary>
+    /// Files the moving colliders for the queries that follow, at most once a frame and once after
+    /// each physics step, and only when a query asks: a frame whose step is not followed by a query
+    /// files nothing.
+    /// </summary>
     public void EnsureMovers(long frame)
     {
         EnsureScenery(frame);
-        if (frame == _moverGridFrame && _moverGridVersion == _registry.Version) return;
+        if (frame == _moverGridFrame && _moverGridStep == _steps && _moverGridVersion == _registry.Version) return;
         for (int i = 0; i < _movers.Count; i++) _movers[i].RefreshShape();
-        FileMovers(frame);
-    }
-
-    /// <summary>Files the moving colliders as their shapes stand now (the step has just placed them all).</summary>
-    public void FileMovers(long frame)
-    {
         Movers.Build(_movers, MoverMargin);
+        MoverFilings++;
         _moverGridFrame = frame;
+        _moverGridStep = _steps;
         _moverGridVersion = _registry.Version;
     }
+
+    /// <summary>The step has moved and placed everything: the next query files the movers again.</summary>
+    public void StepDone() => _steps++;
 
     public int NextStamp()
     {

@@ -59,7 +59,14 @@ internal static class RenderFixtureRunner
 
         var facts = new FixtureFacts();
         bool game = name == "game";
-        using var session = DesktopSession.Open(Program.Title, audio: game);
+        // "--set window=WIDTHxHEIGHT" opens another window size, for layouts that must follow it.
+        int width = DesktopSession.DefaultWidth, height = DesktopSession.DefaultHeight;
+        if (options.TryGetValue("window", out var window) && window.Split('x') is [var w, var h])
+        {
+            width = int.Parse(w, CultureInfo.InvariantCulture);
+            height = int.Parse(h, CultureInfo.InvariantCulture);
+        }
+        using var session = DesktopSession.Open(Program.Title, width, height, audio: game);
         // Fixtures script their input; the real devices (a stray mouse on the test machine) stay out.
         session.ReadDevices = game;
         Action<GameHost, int>? perFrame = null;

@@ -43,16 +43,11 @@ public sealed class FixtureRun : IDisposable
         // Whatever the game writes goes to the test's folder, never the user's own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Fixture '{fixture}' did not finish within {Timeout.TotalSeconds} s.");
-        }
-        string output = stdout.Result + stderr.Result;
-        if (process.ExitCode != 0) throw new InvalidOperationException($"Fixture '{fixture}' exited with {process.ExitCode}:\n{output}");
+        var (exitCode, output) = RunChild(start, fixture);
+        // A busy shared X server now and then refuses a connection; that says nothing of the game.
+        for (int retry = 0; retry < 2 && exitCode != 0 && output.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+            (exitCode, output) = RunChild(start, fixture);
+        if (exitCode != 0) throw new InvalidOperationException($"Fixture '{fixture}' exited with {exitCode}:\n{output}");
         if (!File.Exists(picture)) throw new InvalidOperationException($"Fixture '{fixture}' saved no picture:\n{output}");
         var facts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var line in File.ReadAllLines(picture + ".txt"))
@@ -61,6 +56,19 @@ public sealed class FixtureRun : IDisposable
             if (equals > 0) facts[line[..equals]] = line[(equals + 1)..];
         }
         return new FixtureRun(folder, PngImage.Load(picture), facts, output);
+    }
+
+    private static (int ExitCode, string Output) RunChild(ProcessStartInfo start, string fixture)
+    {
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Fixture '{fixture}' did not finish within {Timeout.TotalSeconds} s.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     public void Dispose()

@@ -1,0 +1,67 @@
+using Scopefall.Game.Core;
+using Scopefall.Game.Staging;
+using Scopefall.Platform;
+using Scopefall.Platform.Application;
+using Scopefall.Platform.Audio;
+
+namespace Scopefall.Game.Menus;
+
+/// <summary>
+/// The settings panel: sound on and off (stored, and followed by the music player) and the
+/// quality level. The visible button is the one that does the opposite of the current state.
+/// </summary>
+public sealed class Setting : Behaviour
+{
+    public GameObject? OnSound;
+    public GameObject? OffSound;
+    public AudioSource? ButtonSound;
+
+    /// <summary>Shows which quality level is in use; set by the panel's builder.</summary>
+    public Scopefall.Platform.UI.Text? QualityLabel;
+
+    private static bool SoundIsOn => PlayerPrefManager.GetBgMusic() == 0;
+
+    public override void Start()
+    {
+        OffSound?.SetActive(SoundIsOn);
+        OnSound?.SetActive(!SoundIsOn);
+        ShowQuality();
+    }
+
+    public void DisableSound()
+    {
+        if (SoundIsOn) ButtonSound?.Play();
+        PlayerPrefManager.SetBgMusic(1);
+        OffSound?.SetActive(false);
+        OnSound?.SetActive(true);
+        BGSoundScript.Instance?.BgSoundSetting();
+    }
+
+    public void EnableSound()
+    {
+        // Sound is still off at this moment, so switching it on makes no click.
+        if (SoundIsOn) ButtonSound?.Play();
+        PlayerPrefManager.SetBgMusic(0);
+        OffSound?.SetActive(true);
+        OnSound?.SetActive(false);
+        BGSoundScript.Instance?.BgSoundSetting();
+    }
+
+    public void Quality(int i)
+    {
+        if (SoundIsOn) ButtonSound?.Play();
+        AppServices.QualityLevel = i;
+        ShowQuality();
+    }
+
+    public void playButtonSound()
+    {
+        if (SoundIsOn) ButtonSound?.Play();
+    }
+
+    private void ShowQuality()
+    {
+        if (QualityLabel is null) return;
+        QualityLabel.Content = AppServices.Quality.Name;
+    }
+}

@@ -1,0 +1,71 @@
+using Scopefall.Content.Hud;
+using Scopefall.Game.Core;
+using Scopefall.Platform;
+using Scopefall.Platform.Input;
+
+namespace Scopefall.Fixtures;
+
+/// <summary>
+/// The mission arena with its HUD in a real window. "view=hud" (the default) plays it as it
+/// starts; "view=scope" opens the scope with the right mouse button; "view=pause" presses Esc;
+/// "view=complete" and "view=failed" end the mission and, with "stage=second", wait for the
+/// second panel and its reward count. Facts: where the scope reticle's centre was laid out.
+/// </summary>
+internal static class MissionArenaFixture
+{
+    public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    {
+        string view = options.TryGetValue("view", out var v) ? v : "hud";
+        bool second = options.TryGetValue("stage", out var stage) && stage == "second";
+        var arena = new ArenaScene();
+        arena.Build();
+        var hud = arena.Hud!;
+        GameManager.Instance.SessionStatus = 0;
+        PlayerPrefs.SetInt(PlayerPrefManager.MoneyKey, 1250);
+
+        return (host, frame) =>
+        {
+            var input = host.GetOrAddSystem<InputSystem>();
+            switch (view)
+            {
+                case "scope":
+                    if (frame == 4) input.PressMouseButton(MouseButton.Right);
+                    if (frame == 6) input.ReleaseMouseButton(MouseButton.Right);
+                    break;
+                case "pause":
+                    if (frame == 4) input.PressKey(Key.Escape);
+                    if (frame == 6) input.ReleaseKey(Key.Escape);
+                    break;
+                case "complete":
+                    if (frame == 4)
+                    {
+                        PlayerPrefManager.SetEarnMoney(120);
+                        hud.Controller.Objectives = 0;
+                        hud.Controller.OnLevelCheck();
+                        // The result sequence is seconds long; a fixture has only so many frames.
+                        Time.TimeScale = second ? 8f : 4f;
+                    }
+                    break;
+                case "failed":
+                    if (frame == 4)
+                    {
+                        PlayerPrefManager.SetEarnMoney(60);
+                        GameManager.Instance.GameStatus = GameManager.LooseStatus;
+                        hud.Controller.OnLevelCheck();
+                        Time.TimeScale = second ? 8f : 4f;
+                    }
+                    break;
+            }
+            var rect = hud.ScopeOverlay.RectTransform.LastRect;
+            var space = hud.Canvas.Space;
+            var centre = space.ToPixels(new System.Numerics.Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f));
+            facts.Set("reticleX", centre.X);
+            facts.Set("reticleY", centre.Y);
+            facts.Set("scopeOpen", hud.Controller.ZoomButtonCheck);
+            facts.Set("paused", hud.Cursor.IsPaused);
+            facts.Set("cursorLocked", Scopefall.Platform.Application.AppServices.CursorLocked);
+            facts.Set("gold", hud.RewardCounter.GoldCounter);
+            facts.Set("money", hud.RewardCounter.MoneyCounter);
+        };
+    }
+}

@@ -1,0 +1,60 @@
+namespace Scopefall.Tests.Rendering;
+
+/// <summary>The mission arena with its HUD, and the view through the open scope, in a real window.</summary>
+public sealed class MissionArenaPictureTests
+{
+    private static bool FireRed(byte r, byte g, byte b) => r > 170 && g < 120 && b < 110;
+
+    private static bool Ink(byte r, byte g, byte b) => r < 40 && g < 40 && b < 40;
+
+    private static bool Yard(byte r, byte g, byte b) => Math.Abs(r - g) < 25 && r > 90 && r < 200 && b > 90;
+
+    [RenderFact]
+    public void The_hud_shows_its_controls_over_the_arena()
+    {
+        using var run = FixtureRun.Start("mission-arena", "--frames", "30");
+        var image = run.Image;
+        // The fire button bottom right, the yard under the view, and no black scope around it.
+        Assert.True(image.Count(1080, 520, 160, 160, FireRed) > 8000, "The fire button should be a red disc at the bottom right.");
+        Assert.True(image.Count(0, 420, 1280, 300, Yard) > 100000, "The arena's ground should fill the lower view.");
+        Assert.True(image.Count(0, 200, 250, 300, Ink) < 500, "With the scope closed the edges of the view are not black.");
+        Assert.True(image.MeanBrightness(24, 24, 320, 86) < 80, "The mission card sits top left on the dark base colour.");
+        Assert.Equal("False", run.Facts["scopeOpen"]);
+        Assert.Equal("0", run.Facts["errors"]);
+    }
+
+    [RenderTheory]
+    [InlineData("1280x720")]
+    [InlineData("1024x768")]
+    public void The_open_scope_centres_its_reticle_on_the_view(string window)
+    {
+        using var run = FixtureRun.Start("mission-arena", "--frames", "30", "--set", "view=scope", "--set", "window=" + window);
+        var image = run.Image;
+        Assert.Equal("True", run.Facts["scopeOpen"]);
+        int cx = image.Width / 2, cy = image.Height / 2;
+        // Beyond the lens it is black on both sides, at any window shape.
+        Assert.True(image.Count(0, cy - 50, 40, 100, Ink) > 3900, "Left of the lens is black.");
+        Assert.True(image.Count(image.Width - 40, cy - 200, 40, 60, Ink) > 2300, "Right of the lens is black.");
+        // The thin vertical line crossing a row above the centre, and the horizontal one left of it.
+        double lineX = MidOfInk(image, cx - 60, cx + 60, x => image[x, cy - 100]);
+        double lineY = MidOfInk(image, cy - 60, cy + 60, y => image[cx - 100, y]);
+        Assert.InRange(lineX, cx - 1.5, cx + 1.5);
+        Assert.InRange(lineY, cy - 1.5, cy + 1.5);
+        Assert.Equal("0", run.Facts["errors"]);
+    }
+
+    private static double MidOfInk(PngImage image, int from, int to, Func<int, (byte R, byte G, byte B)> pixel)
+    {
+        int first = -1, last = -1;
+        for (int i = from; i <= to; i++)
+        {
+            var (r, g, b) = pixel(i);
+            if (!Ink(r, g, b)) continue;
+            if (first < 0) first = i;
+            last = i;
+        }
+        Assert.True(first >= 0, "The reticle line should cross the probe.");
+        Assert.True(last - first < 8, $"One thin line expected, found dark pixels from {first} to {last}.");
+        return (first + last) / 2.0;
+    }
+}
