@@ -64,17 +64,17 @@ public sealed class ApplicationSystem : HostSystem
         }
         if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri))
         {
-            DebugLog.LogWarning($"Refused to open '{address}': it is not a whole web address.");
+            DebugLog.LogWarning($"Refused to open '{LogText.Excerpt(address)}': it is not a whole web address.");
             return false;
         }
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
         {
-            DebugLog.LogWarning($"Refused to open '{address}': only http and https addresses are opened, not '{uri.Scheme}'.");
+            DebugLog.LogWarning($"Refused to open '{LogText.Excerpt(address)}': only http and https addresses are opened, not '{LogText.Excerpt(uri.Scheme)}'.");
             return false;
         }
         if (!_opener.Open(uri)) return false;
         _openedUrls.Add(uri.AbsoluteUri);
-        DebugLog.Log($"Opened {uri.AbsoluteUri}");
+        DebugLog.Log($"Opened {LogText.Excerpt(uri.AbsoluteUri, 200)}");
         return true;
     }
 
