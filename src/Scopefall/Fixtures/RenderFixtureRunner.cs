@@ -77,6 +77,10 @@ internal static class RenderFixtureRunner
             hostOptions.BuildList = GameBuildList.Create();
             hostOptions.StartScene = 0;
         }
+        else if (name == SceneFixture.Name)
+        {
+            SceneFixture.Configure(hostOptions, options);
+        }
         else
         {
             hostOptions.BuildList = new BuildList().Add(name, () => new DelegateScene(name, () => perFrame = RenderFixtures.Build(name, options, facts)));
@@ -98,6 +102,7 @@ internal static class RenderFixtureRunner
             facts.Set("drawCalls", renderer?.World.LastDrawCalls ?? -1);
             facts.Set("triangles", renderer?.World.LastTriangles ?? -1);
             facts.Set("errors", host.Log.Count("threw"));
+            if (name == SceneFixture.Name) SceneFixture.Report(host, facts);
         }
         facts.Write(output + ".txt");
         return 0;
