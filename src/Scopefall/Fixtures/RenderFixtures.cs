@@ -31,6 +31,7 @@ internal static class RenderFixtures
         "stage-layers" => FacilityFixtures.StageLayers(),
         "widget-motion" => FacilityFixtures.WidgetMotion(),
         "particle-materials" => FacilityFixtures.ParticleMaterials(),
+        "gpu-release" => FacilityFixtures.GpuRelease(options.ContainsKey("keep")),
         "gun-shop" => GunShopFixture.Build(options, facts),
         "sphere" => Sphere(
             options.TryGetValue("distance", out var distance) ? float.Parse(distance, CultureInfo.InvariantCulture) : 2f,
