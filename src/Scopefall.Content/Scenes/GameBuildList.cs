@@ -1,3 +1,4 @@
+using Scopefall.Content.Missions;
 using Scopefall.Platform;
 
 namespace Scopefall.Content.Scenes;
@@ -15,6 +16,9 @@ public static class GameBuildList
     public const string NightSceneName = "Scene Night";
     public const string LevelSelectSceneName = "3 - LevelSelect";
     public const string GunSelectionSceneName = "5 - GunSelection";
+    public const string InventrySceneName = "6 - Inventry";
+    public const string ShopSceneName = "7 - Shop";
+    public const string SquadSelectionSceneName = "8 - SquadSelection";
 
     public static BuildList Create()
     {
@@ -29,7 +33,8 @@ public static class GameBuildList
     /// <summary>Build indices 2 and 3: the day and the night gameplay scenes.</summary>
     private static void AddGamePlay(BuildList list)
     {
-        _ = list;
+        list.Add(GamePlaySceneName, () => new GamePlayScene());
+        list.Add(NightSceneName, () => new NightScene());
     }
 
     /// <summary>The menu scenes loaded by name, after the fixed four.</summary>
@@ -37,5 +42,7 @@ public static class GameBuildList
     {
         list.Add(LevelSelectSceneName, () => new LevelSelectScene());
         list.Add(GunSelectionSceneName, () => new GunSelectionScene());
+        list.Add(InventrySceneName, () => new InventryScene());
+        list.Add(ShopSceneName, () => new GoldShopScene());
     }
 }
