@@ -86,6 +86,8 @@ public sealed class World
     public GameObject Instantiate(Prefab prefab, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         GameObject made;
+        // The prefab's objects join this run even when another run is current.
+        var previous = Host.MakeCurrent();
         BeginBatch();
         try
         {
@@ -97,6 +99,7 @@ public sealed class World
         finally
         {
             EndBatch();
+            GameHost.RestoreCurrent(previous);
         }
         return made;
     }
@@ -216,7 +219,7 @@ public sealed class World
         double now = Host.Clock.Time;
         for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroy[i].Due > now + 1e-9) continue;
+            if (!Moments.HasCome(now, _delayedDestroy[i].Due)) continue;
             var target = _delayedDestroy[i].Target;
             _delayedDestroy.RemoveAt(i);
             if (!target.IsDestroyed && !target.DestroyRequested)
