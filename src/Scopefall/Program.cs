@@ -23,22 +23,35 @@ public static class Program
         }
 
         string configFolder = PreferenceStore.DefaultFolder();
+        // Two copies on one config folder would write over each other's progress: the second one stops.
+        if (!ConfigFolderLock.TryAcquire(configFolder, out var folderLock, out string holder))
+        {
+            Console.Error.WriteLine($"Scopefall is already running ({holder}) with its progress in {configFolder}; this copy exits so the two never write over each other.");
+            return 1;
+        }
+        using var heldLock = folderLock;
         using var session = DesktopSession.Open(Title);
         session.SettingsFolder = configFolder;
         var options = new HostOptions
         {
             BuildList = GameBuildList.Create(),
             ConfigFolder = configFolder,
-            LogEcho = Console.Error,
+            // A closed terminal must not turn each log line into an exception on the way out.
+            LogEcho = new TerminalEcho(Console.Error),
             StartScene = 0,
         };
         options.Setup.Add(session.Attach);
-        // Asked to end from outside (logout, kill): finish the frame and shut down properly, so progress is written.
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+        // Asked to end from outside (Ctrl+C, a closed terminal, logout, kill): finish the frame and
+        // shut down as closing the window does, so progress waiting for the auto-save is written.
+        void OnSignal(PosixSignalContext signal)
         {
             signal.Cancel = true;
             session.RequestClose();
-        });
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         // Disposing the host writes the preference store, also when the window was just closed.
         using (var host = GameHost.ForDesktop(options)) session.Run();
         return 0;

@@ -100,7 +100,11 @@ public static class MainMenuBuilder
         Label("Detail", first.Transform, "Ten missions in the dying city", 18f, TopLeft, TopLeft, new Vector2(30f, 112f), new Vector2(330f, 26f), FontFace.Body, Muted);
         var chip = Card("Play Chip", first.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(168f, 64f), Accent, 6f);
         chip.RaycastTarget = false;
-        Icon("Arrow", chip.Transform, MenuArt.Play, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f, 0f), 30f, Base);
+        var arrow = Icon("Arrow", chip.Transform, MenuArt.Play, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18f, 0f), 30f, Base);
+        // The arrow nudges forward and swells a little, over and over: the way in, pointed at.
+        var pulse = arrow.GameObject.AddComponent<Glido_Ui>();
+        (pulse.xNew, pulse.xNewScl, pulse.yNewScl, pulse.zNewScl) = (6f, 1.12f, 1.12f, 1f);
+        (pulse.movingtime, pulse.rotatingtime, pulse.scalingtime) = (0.6f, 1f, 0.6f);
         Label("Play", chip.Transform, "PLAY", 40f, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(100f, 50f), FontFace.Heading, Base, HorizontalAlignment.Right);
         first.OnClick.AddListener(() => menu.Episod(0));
         var animator = first.GameObject.AddComponent<Animator>();

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Scopefall.Content.Guns;
+using Scopefall.Content.Menus;
 using Scopefall.Game.Menus;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
+using Scopefall.Platform.Rendering;
 using Scopefall.Platform.UI;
 using Scopefall.Platform.UIPack;
 
@@ -38,8 +40,12 @@ internal static class GunShopScreenBuilder
         var dialogCanvas = new GameObject("Dialog Canvas").AddComponent<Canvas>();
         dialogCanvas.SortOrder = 10;
         dialogCanvas.GameObject.AddComponent<DialogRegistry>();
-        InsufficientMoneyDialogBuilder.Build(dialogCanvas.Transform, out var ok);
+        var notice = InsufficientMoneyDialogBuilder.Build(dialogCanvas.Transform, out var ok);
         audio.Wire(ok);
+
+        var keys = shopObject.AddComponent<ShopKeys>();
+        keys.shop = shop;
+        keys.notice = notice;
         return shop;
     }
 
@@ -64,20 +70,22 @@ internal static class GunShopScreenBuilder
         var accent = ShopWidgets.Panel("Accent", strip.Transform, ShopWidgets.Accent, 0f);
         accent.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(202f, 70f), new Vector2(120f, 4f));
 
-        bar.gold = Balance(strip.Transform, "Gold", 224f, Color.FromHex("#F2C66D"), 18f);
-        bar.money = Balance(strip.Transform, "Money", 24f, ShopWidgets.Good, 4f);
+        // Money first, then gold, as the main menu shows them.
+        bar.gold = Balance(strip.Transform, "Gold", 24f, 150f, MenuArt.Coin);
+        bar.money = Balance(strip.Transform, "Money", 186f, 190f, MenuArt.Cash);
         return bar;
     }
 
-    /// <summary>A balance at the right of the top bar: an icon (a coin, or a note) and the number.</summary>
-    private static Text Balance(Transform strip, string name, float rightMargin, Color iconColor, float iconRadius)
+    /// <summary>A balance at the right of the top bar: the currency's picture and the number.</summary>
+    private static Text Balance(Transform strip, string name, float rightMargin, float width, Texture picture)
     {
-        var box = ShopWidgets.Panel(name + " Box", strip, ShopWidgets.Base, 6f);
-        box.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-rightMargin, 16f), new Vector2(184f, 56f));
-        var icon = ShopWidgets.Panel(name + " Icon", box.Transform, iconColor, iconRadius);
-        ShopWidgets.Inside(icon, 12f, 10f, iconRadius > 10f ? 36f : 44f, 36f);
+        var box = ShopWidgets.Panel(name + " Box", strip, ShopWidgets.Base, 28f);
+        box.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-rightMargin, 16f), new Vector2(width, 56f));
+        var icon = ShopWidgets.Panel(name + " Icon", box.Transform, Color.White, 0f);
+        icon.Texture = picture;
+        ShopWidgets.Inside(icon, 12f, 10f, 36f, 36f);
         var value = ShopWidgets.Label(name, box.Transform, "0", FontFace.Heading, 40f, ShopWidgets.TextColor, HorizontalAlignment.Right);
-        ShopWidgets.Inside(value, 60f, 4f, 112f, 48f);
+        ShopWidgets.Inside(value, 56f, 4f, width - 76f, 48f);
         return value;
     }
 
@@ -115,15 +123,12 @@ internal static class GunShopScreenBuilder
         return button;
     }
 
-    /// <summary>A padlock from two panels: an outlined shackle over a solid body with a keyhole.</summary>
+    /// <summary>The padlock over a gun not yet owned, on a dark disc so it reads over any rifle.</summary>
     private static Image Padlock(Transform canvas, float x, float y)
     {
         var badge = ShopWidgets.At(ShopWidgets.Panel("Lock", canvas, new Color(0.078f, 0.094f, 0.11f, 0.8f), 38f), x, y, 76f, 76f);
-        var shackle = ShopWidgets.Inside(ShopWidgets.Panel("Shackle", badge.Transform, new Color(0f, 0f, 0f, 0f), 11f), 24f, 12f, 28f, 34f);
-        shackle.OutlineWidth = 5f;
-        shackle.OutlineColor = ShopWidgets.TextColor;
-        ShopWidgets.Inside(ShopWidgets.Panel("Body", badge.Transform, ShopWidgets.TextColor, 4f), 18f, 32f, 40f, 30f);
-        ShopWidgets.Inside(ShopWidgets.Panel("Keyhole", badge.Transform, ShopWidgets.Base, 3f), 35f, 40f, 6f, 12f);
+        var padlock = ShopWidgets.Inside(ShopWidgets.Panel("Padlock", badge.Transform, ShopWidgets.TextColor, 0f), 8f, 8f, 60f, 60f);
+        padlock.Texture = MenuArt.Padlock;
         return badge;
     }
 

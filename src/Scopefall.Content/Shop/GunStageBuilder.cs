@@ -23,7 +23,7 @@ internal static class GunStageBuilder
     public static readonly Vector3 GunPoint = new(0f, 0f, 0f);
 
     /// <summary>The longest rifle is shown at this length; the others keep their size relative to it.</summary>
-    private const float LongestShownLength = 1.25f;
+    private const float LongestShownLength = 1.05f;
 
     public sealed record Stage(RenderTexture Picture, Camera Camera, ShopGun[] Guns);
 
@@ -49,8 +49,8 @@ internal static class GunStageBuilder
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 20f;
         camera.BackgroundColor = Color.FromHex("#1A2026");
-        camera.Transform.Position = new Vector3(0f, 0.2f, -1.6f);
-        camera.Transform.LookAt(GunPoint + new Vector3(0f, -0.03f, 0f));
+        camera.Transform.Position = new Vector3(0f, 0.16f, -1.5f);
+        camera.Transform.LookAt(GunPoint + new Vector3(0f, -0.06f, 0f));
         return camera;
     }
 

@@ -86,6 +86,8 @@ public sealed class World
     public GameObject Instantiate(Prefab prefab, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         GameObject made;
+        // The prefab's objects join this run even when another run is current.
+        var previous = Host.MakeCurrent();
         BeginBatch();
         try
         {
@@ -97,6 +99,7 @@ public sealed class World
         finally
         {
             EndBatch();
+            GameHost.RestoreCurrent(previous);
         }
         return made;
     }

@@ -156,5 +156,6 @@ internal static class GridBaker
             }
             next++;
         }
+        grid.SetRegionBounds(next);
     }
 }

@@ -161,6 +161,55 @@ public sealed class NavigationGrid
         return true;
     }
 
+    // Per region, the box of cells it covers (inclusive), for cheap answers to "is any of it near".
+    private int[] _regionMinX = Array.Empty<int>();
+    private int[] _regionMinZ = Array.Empty<int>();
+    private int[] _regionMaxX = Array.Empty<int>();
+    private int[] _regionMaxZ = Array.Empty<int>();
+
+    /// <summary>How many separate groups of joined walkable cells there are.</summary>
+    public int RegionCount { get; private set; }
+
+    /// <summary>Works out each region's box of cells once <see cref="Regions"/> is final.</summary>
+    internal void SetRegionBounds(int regionCount)
+    {
+        RegionCount = regionCount;
+        _regionMinX = new int[regionCount];
+        _regionMinZ = new int[regionCount];
+        _regionMaxX = new int[regionCount];
+        _regionMaxZ = new int[regionCount];
+        Array.Fill(_regionMinX, int.MaxValue);
+        Array.Fill(_regionMinZ, int.MaxValue);
+        Array.Fill(_regionMaxX, int.MinValue);
+        Array.Fill(_regionMaxZ, int.MinValue);
+        for (int cell = 0; cell < Regions.Length; cell++)
+        {
+            int region = Regions[cell];
+            if (region < 0) continue;
+            int x = cell % Width, z = cell / Width;
+            _regionMinX[region] = Math.Min(_regionMinX[region], x);
+            _regionMinZ[region] = Math.Min(_regionMinZ[region], z);
+            _regionMaxX[region] = Math.Max(_regionMaxX[region], x);
+            _regionMaxZ[region] = Math.Max(_regionMaxZ[region], z);
+        }
+    }
+
+    /// <summary>The grid cell under a point, clamped to the grid's edge.</summary>
+    internal void ClampedCell(Vector3 point, out int x, out int z)
+    {
+        x = Math.Clamp((int)MathF.Floor((point.X - OriginX) / CellSize), 0, Width - 1);
+        z = Math.Clamp((int)MathF.Floor((point.Z - OriginZ) / CellSize), 0, Depth - 1);
+    }
+
+    /// <summary>The first ring round cell (x, z) that reaches the region's box; past every ring for an unknown region.</summary>
+    internal int RingsToRegion(int x, int z, int region)
+    {
+        if ((uint)region >= (uint)RegionCount) return int.MaxValue;
+        int dx = Math.Max(0, Math.Max(_regionMinX[region] - x, x - _regionMaxX[region]));
+        int dz = Math.Max(0, Math.Max(_regionMinZ[region] - z, z - _regionMaxZ[region]));
+        return Math.Max(dx, dz);
+    }
+
     /// <summary>Works out <see cref="Links"/> once the cells are final.</summary>
     internal void LinkCells()
     {
@@ -201,7 +250,15 @@ public sealed class NavigationGrid
         int best = -1;
         float bestDistance = float.PositiveInfinity;
         int lastRing = maximumRings;
-        for (int ring = 0; ring <= lastRing; ring++)
+        int firstRing = 0;
+        if (region >= 0)
+        {
+            // No ring nearer than the region's box can hold one of its cells: a region out of
+            // reach costs nothing, instead of every cell of every ring.
+            firstRing = RingsToRegion(cx, cz, region);
+            if (firstRing > maximumRings) return -1;
+        }
+        for (int ring = firstRing; ring <= lastRing; ring++)
         {
             for (int dz = -ring; dz <= ring; dz++)
             {

@@ -18,14 +18,29 @@ public sealed class NavigationSystem : HostSystem
 
     // An agent pushed off the walkable cells goes back to ground near its own height, never onto a roof.
     private const float StartHeightTolerance = 1f;
-    private const int BucketCount = 1024;
+
+    // The neighbour hash of separation starts at this many buckets and grows with the crowd, so
+    // a bucket holds about one agent however many walk.
+    private const int SmallestBucketCount = 1024;
+
+    // A goal that no cell of a region comes near is remembered for that region: agents standing
+    // there that are told it again (a chaser is told every frame) fail at once, without a search,
+    // until the wait runs out; each new failure of the same goal doubles the wait. A goal within
+    // this many cells of the remembered one counts as the same.
+    private const int FailedGoalReach = 4;
+    private const float FirstRetryWait = 0.5f;
+    private const float LongestRetryWait = 8f;
 
     private readonly List<NavigationAgent> _agents = new(64);
     private readonly List<NavigationAgent> _requests = new(64);
     private readonly List<int> _pathCells = new(256);
     private readonly List<Collider> _bakeColliders = new(64);
     private readonly List<WorldShape> _bakeShapes = new(64);
-    private readonly int[] _bucketHeads = new int[BucketCount];
+    private int[] _bucketHeads = new int[SmallestBucketCount];
+    private int[] _failedGoalX = Array.Empty<int>();
+    private int[] _failedGoalZ = Array.Empty<int>();
+    private int[] _failuresInARow = Array.Empty<int>();
+    private double[] _retryAt = Array.Empty<double>();
     private int[] _bucketNext = new int[64];
     private Vector3[] _pushes = new Vector3[64];
     private int _requestHead;
@@ -51,6 +66,9 @@ public sealed class NavigationSystem : HostSystem
 
     public IReadOnlyList<NavigationAgent> Agents => _agents;
 
+    /// <summary>Buckets of the neighbour hash that keeps agents apart; grows with the crowd.</summary>
+    internal int SeparationBuckets => _bucketHeads.Length;
+
     /// <summary>Bakes the grid from the scenery now; agents that were walking ask for new paths.</summary>
     public void Bake()
     {
@@ -64,6 +82,7 @@ public sealed class NavigationSystem : HostSystem
         _bakeShapes.Clear();
         _search = Grid is null ? null : new PathSearch(Grid);
         _searchingFor = null;
+        ForgetFailedGoals();
         for (int i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
@@ -113,7 +132,55 @@ public sealed class NavigationSystem : HostSystem
     internal void RequestPath(NavigationAgent agent)
     {
         if (Grid is not null && agent.HasPath && !agent.PathPending && TryMoveEnd(agent)) return;
+        if (!agent.RequestQueued && !ReferenceEquals(_searchingFor, agent) && IsWaitingToRetry(agent))
+        {
+            agent.FailPath();
+            return;
+        }
         Enqueue(agent);
+    }
+
+    // ---- goals out of reach ----
+
+    private void ForgetFailedGoals()
+    {
+        int regions = Grid?.RegionCount ?? 0;
+        if (_retryAt.Length < regions)
+        {
+            _failedGoalX = new int[regions];
+            _failedGoalZ = new int[regions];
+            _failuresInARow = new int[regions];
+            _retryAt = new double[regions];
+        }
+        Array.Clear(_failuresInARow);
+        Array.Fill(_retryAt, double.NegativeInfinity);
+    }
+
+    /// <summary>True while the agent's region remembers its destination as out of reach.</summary>
+    private bool IsWaitingToRetry(NavigationAgent agent)
+    {
+        var grid = Grid;
+        if (grid is null || !grid.TryWalkableCell(agent.Transform.Position, StartHeightTolerance, out int cell)) return false;
+        int region = grid.Regions[cell];
+        if ((uint)region >= (uint)_retryAt.Length || Host.Clock.Time >= _retryAt[region]) return false;
+        return IsRememberedGoal(grid, region, agent.Destination);
+    }
+
+    private bool IsRememberedGoal(NavigationGrid grid, int region, Vector3 destination)
+    {
+        if (_failuresInARow[region] == 0) return false;
+        grid.ClampedCell(destination, out int x, out int z);
+        return Math.Abs(x - _failedGoalX[region]) <= FailedGoalReach && Math.Abs(z - _failedGoalZ[region]) <= FailedGoalReach;
+    }
+
+    private void RememberFailedGoal(NavigationGrid grid, int region, Vector3 destination)
+    {
+        if ((uint)region >= (uint)_retryAt.Length) return;
+        int failures = IsRememberedGoal(grid, region, destination) ? _failuresInARow[region] + 1 : 1;
+        grid.ClampedCell(destination, out _failedGoalX[region], out _failedGoalZ[region]);
+        _failuresInARow[region] = failures;
+        double wait = Math.Min(FirstRetryWait * Math.Pow(2, Math.Min(failures - 1, 16)), LongestRetryWait);
+        _retryAt[region] = Host.Clock.Time + wait;
     }
 
     private void Enqueue(NavigationAgent agent)
@@ -206,6 +273,11 @@ public sealed class NavigationSystem : HostSystem
             return;
         }
         int region = grid.Regions[startCell];
+        if ((uint)region < (uint)_retryAt.Length && Host.Clock.Time < _retryAt[region] && IsRememberedGoal(grid, region, destination))
+        {
+            agent.FailPath();
+            return;
+        }
         float goalTolerance = Settings.AgentHeight + Settings.StepHeight;
         bool goalOnGrid = grid.TryWalkableCell(destination, goalTolerance, out int goalCell) && grid.Regions[goalCell] == region;
         // Out of reach: walk to the reachable cell nearest to where it wanted to go.
@@ -213,6 +285,7 @@ public sealed class NavigationSystem : HostSystem
         var ground = goalOnGrid ? destination with { Y = grid.Heights[goalCell] } : destination;
         if (goalCell < 0)
         {
+            RememberFailedGoal(grid, region, destination);
             agent.FailPath();
             return;
         }
@@ -325,6 +398,7 @@ public sealed class NavigationSystem : HostSystem
         float largest = 0.1f;
         for (int i = 0; i < count; i++) largest = MathF.Max(largest, _agents[i].Radius);
         float bucketSize = largest * 2f;
+        if (_bucketHeads.Length < count * 2) _bucketHeads = new int[(int)BitOperations.RoundUpToPowerOf2((uint)count * 2)];
         Array.Fill(_bucketHeads, -1);
         for (int i = 0; i < count; i++)
         {
@@ -338,7 +412,7 @@ public sealed class NavigationSystem : HostSystem
         for (int i = 0; i < count && i < _agents.Count; i++) _agents[i].Advance(deltaTime, Grid, _pushes[i]);
     }
 
-    private static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) % BucketCount);
+    private int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)(_bucketHeads.Length - 1));
 
     /// <summary>Half of each overlap with a neighbour, pushed apart on the ground plane; the neighbour takes the other half.</summary>
     private Vector3 Separation(int index, float bucketSize)

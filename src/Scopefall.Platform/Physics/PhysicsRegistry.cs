@@ -32,6 +32,9 @@ internal sealed class PhysicsRegistry
         collider.HasMoved = false;
         collider.MarkPlaced();
         collider.RefreshShape();
+        // Made now rather than at its first contact, so contacts in the thick of a mission make
+        // no garbage.
+        _ = collider.CollisionAsOther;
         Colliders.Add(collider);
         Version++;
         return true;

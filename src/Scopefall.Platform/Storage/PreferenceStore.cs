@@ -117,7 +117,7 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DebugLog.LogError($"Could not save progress to {FilePath}: {ex.Message}");
+            DebugLog.LogError($"Could not save progress to {FilePath}: {LogText.Excerpt(ex.Message, 300)}");
             _dirtySince = _realTime();
         }
     }
@@ -138,16 +138,22 @@ public sealed class PreferenceStore
     {
         var path = FilePath!;
         // A temporary file left by a crash before its rename is never trusted: the real file is.
-        TryDelete(path + ".tmp");
+        // Only left-overs go: a temporary file of a writer that is still running stays.
+        AtomicJsonFile.RemoveStaleTemporaries(path);
         if (!File.Exists(path)) return;
         string text;
         try
         {
+            if (AtomicJsonFile.IsTooLarge(path, out long length))
+            {
+                MoveAside(path, $"it is {AtomicJsonFile.DescribeSize(length)}, far larger than any progress file, so it was not read");
+                return;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DebugLog.LogError($"Could not read progress from {path}: {ex.Message}; starting from defaults for this run.");
+            DebugLog.LogError($"Could not read progress from {path}: {LogText.Excerpt(ex.Message, 300)}; starting from defaults for this run.");
             _unreadFile = true;
             return;
         }
@@ -162,7 +168,7 @@ public sealed class PreferenceStore
                 else
                 {
                     _unreadable[property.Name] = property.Value.GetRawText();
-                    DebugLog.LogWarning($"Ignored preference \"{property.Name}\" in {path}: {Describe(property.Value)} is not a 32-bit integer.");
+                    DebugLog.LogWarning($"Ignored preference \"{LogText.Excerpt(property.Name)}\" in {path}: {Describe(property.Value)} is not a 32-bit integer.");
                 }
             }
         }
@@ -170,12 +176,13 @@ public sealed class PreferenceStore
         {
             _values.Clear();
             _unreadable.Clear();
-            MoveAside(path, ex.Message);
+            MoveAside(path, LogText.Excerpt(ex.Message, 300));
         }
     }
 
+    // The value is the file's, so only an excerpt reaches the log.
     private static string Describe(JsonElement value) =>
-        value.ValueKind == JsonValueKind.String ? $"\"{value.GetString()}\"" : value.GetRawText();
+        value.ValueKind == JsonValueKind.String ? $"\"{LogText.Excerpt(value.GetString())}\"" : LogText.Excerpt(value.GetRawText());
 
     /// <summary>Moves the file we could not read out of the way; a failure here fails the save, so the file stays.</summary>
     private void KeepUnreadFile(string path)
@@ -202,18 +209,6 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             DebugLog.LogError($"Progress file {path} could not be read ({reason}) nor moved to {aside} ({ex.Message}); started from defaults.");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Harmless: the next save overwrites it.
         }
     }
 }

@@ -7,17 +7,21 @@ namespace Scopefall.Platform.WeaponKit;
 /// Sits on a collider and is told when a bullet strikes it. The base only dresses the hit: it
 /// places the hit effects at the point (stuck to the struck part when <see cref="StickyEffects"/>
 /// is on) and offers the hit sound. Receivers that deal damage override <see cref="OnHit"/>, do
-/// their part, play the sound and hand over to the base for the effects.
+/// their part, play the sound and hand over to the base for the effects. Effects and sound
+/// objects come from the run's <see cref="HitEffectPool"/>: when their lifetime ends they are
+/// switched off and kept for the next hit rather than destroyed (see <see cref="IReusable"/>).
 /// </summary>
 public class BulletHitReceiver : Behaviour
 {
+    private HitEffectPool? _pool;
+
     /// <summary>The name a stuck effect takes, so whoever copies a body part's pose can carry it over.</summary>
     public const string StuckEffectName = "FX";
 
     /// <summary>The name of the short-lived object that plays a hit sound.</summary>
     public const string HitSoundObjectName = "SoundHit";
 
-    /// <summary>Seconds the "SoundHit" object lives.</summary>
+    /// <summary>Seconds the "SoundHit" object is out of the pool.</summary>
     public const float HitSoundLifetime = 3f;
 
     /// <summary>Called by the bullet that struck this receiver's collider. Keep it the first
@@ -56,20 +60,20 @@ public class BulletHitReceiver : Behaviour
         MakeHitSound(point, null);
     }
 
-    /// <summary>Makes the "SoundHit" object at <paramref name="point"/> whatever the sound setting
+    /// <summary>Puts the "SoundHit" object at <paramref name="point"/> whatever the sound setting
     /// says, for callers that decide that themselves; it plays one of <see cref="HitSounds"/> and
-    /// is destroyed <see cref="HitSoundLifetime"/> seconds later.</summary>
+    /// goes back to the pool <see cref="HitSoundLifetime"/> seconds later. Keep no reference to
+    /// it past that: the next hit may reuse it.</summary>
     public GameObject MakeHitSound(Vector3 point, Transform? parent)
     {
-        var sound = new GameObject(HitSoundObjectName);
-        if (parent is not null) sound.Transform.SetParent(parent, false);
-        sound.Transform.SetPositionAndRotation(point, Quaternion.Identity);
-        var player = sound.AddComponent<HitSoundPlayer>();
+        var player = Pool.TakeSound(point, parent, HitSoundLifetime);
+        player.Sounds.Clear();
         player.Sounds.AddRange(HitSounds);
         player.PlayOne();
-        Destroy(sound, HitSoundLifetime);
-        return sound;
+        return player.GameObject;
     }
+
+    private HitEffectPool Pool => _pool ??= GameObject.World.Host.GetOrAddSystem<HitEffectPool>();
 
     /// <summary>Places this receiver's effects at the hit point, facing out of the surface.</summary>
     protected void PlaceHitEffects(RaycastHit hit)
@@ -84,12 +88,11 @@ public class BulletHitReceiver : Behaviour
     private void PlaceEffect(Prefab? effect, Vector3 point, Quaternion facing, Transform part, float lifetime)
     {
         if (effect is null) return;
-        var made = Instantiate(effect, point, facing);
+        var made = Pool.TakeEffect(effect, point, facing, lifetime);
         if (StickyEffects)
         {
             made.Transform.SetParent(part, true);
             made.Name = StuckEffectName;
         }
-        Destroy(made, lifetime);
     }
 }

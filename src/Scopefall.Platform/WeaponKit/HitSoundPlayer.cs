@@ -3,8 +3,9 @@ using Scopefall.Platform.Audio;
 namespace Scopefall.Platform.WeaponKit;
 
 /// <summary>Plays one sound, picked at random from its list, from its own object. It does not ask
-/// about the sound setting: whoever makes it has already decided.</summary>
-public sealed class HitSoundPlayer : Behaviour
+/// about the sound setting: whoever makes it has already decided. Reused from the pool, it may
+/// play once more.</summary>
+public sealed class HitSoundPlayer : Behaviour, IReusable
 {
     private bool _played;
 
@@ -28,4 +29,10 @@ public sealed class HitSoundPlayer : Behaviour
     }
 
     public override void Start() => PlayOne();
+
+    public void OnReuse()
+    {
+        _played = false;
+        Played = null;
+    }
 }

@@ -28,7 +28,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            DebugLog.LogWarning($"Could not open {address.AbsoluteUri}: {program} failed to start ({ex.Message}).");
+            DebugLog.LogWarning($"Could not open {LogText.Excerpt(address.AbsoluteUri, 200)}: {program} failed to start ({ex.Message}).");
             return false;
         }
     }

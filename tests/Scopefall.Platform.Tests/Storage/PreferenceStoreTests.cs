@@ -65,17 +65,23 @@ public sealed class PreferenceStoreTests
         store.Save();
 
         store.SetInt("gold", 99);
-        // The process dies after the temporary file is flushed and before it replaces the real one.
-        store.BeforeRename = () => throw new ProcessKilled();
+        // The process dies after the temporary file is flushed and before it replaces the real one;
+        // a dead process leaves its temporary file behind under its own process number.
+        string leftover = $"{path}.{int.MaxValue}-0badf00d.tmp";
+        store.BeforeRename = () =>
+        {
+            File.Copy(Assert.Single(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".*.tmp")), leftover);
+            throw new ProcessKilled();
+        };
         Assert.Throws<ProcessKilled>(store.Save);
-        Assert.True(File.Exists(path + ".tmp"));
+        Assert.True(File.Exists(leftover));
         using (var onDisk = JsonDocument.Parse(File.ReadAllText(path)))
             Assert.Equal(10, onDisk.RootElement.GetProperty("gold").GetInt32());
 
         // The next run reads the old file and never trusts the leftover.
         var nextRun = new PreferenceStore(path, () => 0d);
         Assert.Equal(10, nextRun.GetInt("gold"));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
         Assert.Empty(host.Log.Entries);
     }
 
@@ -89,7 +95,7 @@ public sealed class PreferenceStoreTests
         PlayerPrefs.Save();
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         Assert.Equal(50, doc.RootElement.EnumerateObject().Count());
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
     [Theory]

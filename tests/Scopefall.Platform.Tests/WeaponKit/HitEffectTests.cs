@@ -54,9 +54,11 @@ public sealed class HitEffectTests
         var played = Assert.Single(WeaponKitFixture.Played(host));
         Assert.StartsWith("thud", played.ClipName);
         host.AdvanceSeconds(2.9);
-        Assert.True(sound.IsAlive());
+        Assert.True(sound.ActiveInHierarchy);
         host.AdvanceSeconds(0.2);
-        Assert.False(sound.IsAlive());
+        // Back in the pool: switched off and found by nothing.
+        Assert.False(sound.ActiveInHierarchy);
+        Assert.Null(EngineObject.Find("SoundHit"));
     }
 
     [Fact]
@@ -125,10 +127,15 @@ public sealed class HitEffectTests
         Assert.Equal(0, CountAlive(effects));
     }
 
+    // An effect whose time is up is back in the pool: switched off and hanging under nothing.
     private static int CountAlive(List<GameObject> objects)
     {
         int alive = 0;
-        foreach (var o in objects) if (o.IsAlive()) alive++;
+        foreach (var o in objects)
+        {
+            if (o.IsAlive() && o.ActiveInHierarchy) alive++;
+            else Assert.Null(o.Transform.Parent);
+        }
         return alive;
     }
 

@@ -24,7 +24,7 @@ public sealed class DisplaySettingsTests : IDisposable
         var again = DisplaySettings.Load(_folder, host.Log);
         Assert.Equal(0, again.QualityLevel);
         Assert.True(again.FullScreen);
-        Assert.False(File.Exists(Path.Combine(_folder, DisplaySettings.FileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
         Assert.Empty(host.Log.Entries);
     }
 
@@ -41,5 +41,40 @@ public sealed class DisplaySettingsTests : IDisposable
         Assert.True(host.Log.Contains(reported), string.Join("\n", host.Log.Entries));
         Assert.Equal(fullScreen, settings.FullScreen);
         Assert.InRange(settings.QualityLevel, 0, Platform.Application.QualityProfile.Levels.Length - 1);
+    }
+
+    [Theory]
+    [InlineData("{ \"quality\": \"\\u001b[2J%\" }", "more characters)")]
+    [InlineData("{ \"fullScreen\": %, \"quality\": 1 }", "more characters)")]
+    [InlineData("{ \"quality\": \"\u001b]0;owned\u0007\" }", "could not be read")]
+    public void A_huge_value_or_control_bytes_reach_the_log_only_as_a_short_escaped_excerpt(string content, string reported)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, DisplaySettings.FileName), content.Replace("%", new string('7', 500_000), StringComparison.Ordinal));
+        using var host = GameHost.Headless();
+        DisplaySettings.Load(_folder, host.Log);
+        var line = Assert.Single(host.Log.Entries).Text;
+        Assert.InRange(line.Length, 1, 600);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains(reported, line);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_settings_is_moved_aside_unread_and_the_defaults_used()
+    {
+        Directory.CreateDirectory(_folder);
+        string path = Path.Combine(_folder, DisplaySettings.FileName);
+        string content = "{ \"quality\": 0, \"pad\": \"" + new string('x', (int)AtomicJsonFile.MaximumReadBytes) + "\" }";
+        File.WriteAllText(path, content);
+        using var host = GameHost.Headless();
+        var settings = DisplaySettings.Load(_folder, host.Log);
+
+        Assert.Equal(Platform.Application.QualityProfile.DefaultLevel, settings.QualityLevel);
+        Assert.False(File.Exists(path));
+        var aside = Assert.Single(Directory.GetFiles(_folder, DisplaySettings.FileName + ".corrupt-*"));
+        Assert.Equal(content.Length, new FileInfo(aside).Length);
+        var line = Assert.Single(host.Log.Entries).Text;
+        Assert.Contains("1.0 MB", line);
+        Assert.Contains(aside, line);
     }
 }

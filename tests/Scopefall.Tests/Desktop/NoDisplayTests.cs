@@ -11,6 +11,18 @@ public sealed class NoDisplayTests
     [InlineData("", "wayland-0", "Wayland")]
     public async Task Without_a_usable_display_the_game_exits_with_one_clear_line(string display, string wayland, string reason)
     {
+        await ExpectOneLineAndExitOne(display, wayland, reason);
+    }
+
+    [XvfbFact]
+    public async Task A_display_without_OpenGL_gets_the_same_one_line_instead_of_a_crash()
+    {
+        using var server = BareXServer.Start("-extension", "GLX");
+        await ExpectOneLineAndExitOne(server.Display, "", "has no OpenGL");
+    }
+
+    private static async Task ExpectOneLineAndExitOne(string display, string wayland, string reason)
+    {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Scopefall.dll"));
         start.Environment["DISPLAY"] = display;

@@ -47,7 +47,7 @@ public sealed class GunShopPictureTests
         Assert.True(gun.Inside > 3000, $"Only {gun.Inside} pixels of the rifle were found in the view {shown.Facts["view"]}.");
         Assert.Equal(gun.Count, gun.Inside);
         // Lying across the view, the rifle spans a good part of its width.
-        Assert.True(gun.Right - gun.Left > view.Width * 0.4, $"The rifle spans only columns {gun.Left} to {gun.Right}.");
+        Assert.True(gun.Right - gun.Left > view.Width * 0.35, $"The rifle spans only columns {gun.Left} to {gun.Right}.");
     }
 
     [RenderFact]

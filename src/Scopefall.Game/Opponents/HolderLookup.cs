@@ -1,0 +1,32 @@
+using Scopefall.Game.Core;
+using Scopefall.Platform;
+using Scopefall.Platform.WeaponKit;
+
+namespace Scopefall.Game.Opponents;
+
+/// <summary>What the game's receivers share: finding their hit-point holder and the hit sound.</summary>
+internal static class HolderLookup
+{
+    /// <summary>
+    /// The holder a receiver feeds when the scene named none. Its own character comes first (the
+    /// nearest holder at or above the part), then the first one anywhere under the part's root: a
+    /// mission groups many zombies under one root, and a part must never feed its neighbour.
+    /// </summary>
+    public static DamageManager? Find(Component receiver) =>
+        receiver.GetComponentInParent<DamageManager>()
+        ?? receiver.Transform.Root.GameObject.GetComponentInChildren<DamageManager>(true);
+
+    /// <summary>False once the holder has died or is gone: a receiver then ignores what strikes it.</summary>
+    public static bool IsSpent(DamageManager? holder) =>
+        holder is not null && (holder.HasDied || holder.IsDestroyed);
+
+    /// <summary>The game's sound setting, read at the moment a sound would play.</summary>
+    public static bool IsSoundOn => PlayerPrefManager.GetBgMusic() == 0;
+
+    /// <summary>A hit sound at the point when sound is on, made by the kit's "SoundHit" object.</summary>
+    public static void PlayHitSound(BulletHitReceiver receiver, System.Numerics.Vector3 point, Transform? parent)
+    {
+        if (!IsSoundOn) return;
+        receiver.MakeHitSound(point, parent);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Scopefall.Tests.Rendering;
+
+namespace Scopefall.Tests.Desktop;
+
+/// <summary>
+/// A virtual X server of this test's own, started with extra options (for example without OpenGL)
+/// on a free display number, and stopped when disposed.
+/// </summary>
+internal sealed class BareXServer : IDisposable
+{
+    private readonly Process _process;
+
+    private BareXServer(Process process, string display)
+    {
+        _process = process;
+        Display = display;
+    }
+
+    public string Display { get; }
+
+    public static string? Program()
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(Path.PathSeparator))
+        {
+            if (folder.Length == 0) continue;
+            string candidate = Path.Combine(folder, "Xvfb");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    public static BareXServer Start(params string[] options)
+    {
+        string program = Program() ?? throw new InvalidOperationException("Xvfb is not installed (apt-get install xvfb).");
+        for (int number = 160; number < 230; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var argument in new[] { $":{number}", "-screen", "0", "640x480x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
+            foreach (var option in options) start.ArgumentList.Add(option);
+            var process = Process.Start(start)!;
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            string socket = $"/tmp/.X11-unix/X{number}";
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !process.HasExited && clock.Elapsed < TimeSpan.FromSeconds(15)) Thread.Sleep(50);
+            if (!process.HasExited && File.Exists(socket)) return new BareXServer(process, $":{number}");
+            if (!process.HasExited) process.Kill();
+            process.Dispose();
+        }
+        throw new InvalidOperationException("Xvfb would not start on any display from :160 to :229.");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited) _process.Kill();
+            _process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        _process.Dispose();
+    }
+}
+
+/// <summary>A test that starts its own Xvfb: skipped where there is none, unless CI requires a display.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!DisplayServer.Required && BareXServer.Program() is null) Skip = "Xvfb is not installed (apt-get install xvfb)";
+    }
+}
