@@ -13,12 +13,13 @@ namespace Scopefall.Fixtures;
 /// </summary>
 internal static class RenderFixtures
 {
-    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad", "sphere", "world-bars", "stage-layers", "widget-motion", "particle-materials", "gun-shop", "mission-arena", "opponents", "menu-screen" };
+    public static readonly string[] Names = { "red-cube", "mission", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad", "sphere", "world-bars", "stage-layers", "widget-motion", "particle-materials", "gun-shop", "mission-arena", "opponents", "menu-screen" };
 
     /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
     {
         "red-cube" => RedCube(options.ContainsKey("recolor")),
+        "mission" => MissionFixtures.Mission(options, facts),
         "point-light" => PointLight(options.TryGetValue("light", out var light) && light == "on"),
         "canvas-text" => CanvasText(),
         "button-click" => ButtonClick(facts),
@@ -31,6 +32,7 @@ internal static class RenderFixtures
         "stage-layers" => FacilityFixtures.StageLayers(),
         "widget-motion" => FacilityFixtures.WidgetMotion(),
         "particle-materials" => FacilityFixtures.ParticleMaterials(),
+        "gpu-release" => FacilityFixtures.GpuRelease(options.ContainsKey("keep")),
         "gun-shop" => GunShopFixture.Build(options, facts),
         "opponents" => OpponentsFixture.Build(options, facts),
         "menu-screen" => MenuScreenFixture.Build(options, facts),

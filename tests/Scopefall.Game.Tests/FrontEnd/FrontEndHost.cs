@@ -8,17 +8,17 @@ using Scopefall.Platform.UI;
 namespace Scopefall.Game.Tests.FrontEnd;
 
 /// <summary>
-/// A headless run of the real front-end scenes. The build list is the game's, or a small one of the
-/// front end with stand-ins for the gameplay scenes at 2 and 3 (or none there) and for a shop.
+/// A headless run of the real front-end scenes. The build list is the game's, or one with small
+/// stand-ins for the gameplay scenes at 2 and 3 (and for a shop) so the menus' loads have somewhere to go.
 /// </summary>
 internal sealed class FrontEndHost : IDisposable
 {
     public const string GunSelectionSceneName = "5 - GunSelection";
 
-    public FrontEndHost(bool secondRun = false, bool? withGameplay = null, bool withGunShop = false, Action<GameHost>? prefs = null, bool start = true)
+    public FrontEndHost(bool secondRun = false, bool withGameplay = false, bool withGunShop = false, Action<GameHost>? prefs = null, bool start = true, bool withoutGameplay = false)
     {
-        var list = withGameplay is null && !withGunShop ? GameBuildList.Create() : BuildList(withGameplay ?? true, withGunShop);
-        var options = new HostOptions { Seed = 7, BuildList = list };
+        // The real gameplay scenes are heavy; menu tests use stand-ins, or none at all to test a build without them.
+        var options = new HostOptions { Seed = 7, BuildList = withGameplay || withGunShop || withoutGameplay ? BuildList(withGameplay, withGunShop) : GameBuildList.Create() };
         options.Setup.Add(host =>
         {
             if (secondRun)

@@ -9,7 +9,7 @@ public sealed class LevelSelectTests
 {
     private static FrontEndHost AtLevelSelect(int completed = 0, int episode = 0, bool withGameplay = true)
     {
-        var f = new FrontEndHost(secondRun: true, withGameplay: withGameplay, prefs: host =>
+        var f = new FrontEndHost(secondRun: true, withGameplay: withGameplay, withoutGameplay: !withGameplay, prefs: host =>
         {
             host.Preferences.SetInt(PlayerPrefManager.CompletedLevelKey, completed);
             host.Preferences.SetInt(PlayerPrefManager.EpisodKey, episode);
@@ -80,6 +80,21 @@ public sealed class LevelSelectTests
         Assert.Equal(level, GameManager.Instance.CurrentLevel);
         f.StepUntilScene(scene);
         Assert.Equal(buildIndex, f.Host.Scenes.Active.BuildIndex);
+    }
+
+    [Fact]
+    public void The_first_level_starts_the_real_day_mission()
+    {
+        using var f = new FrontEndHost(secondRun: true);
+        f.ToMainMenu();
+        f.Find<MainMenu>().Episod(0);
+        f.StepUntilScene(GameBuildList.LevelSelectSceneName);
+        FrontEndHost.ButtonNamed("Level 0").Click();
+        f.StepUntilScene(GameBuildList.GamePlaySceneName);
+        Assert.Equal(2, f.Host.Scenes.Active.BuildIndex);
+        Assert.Equal(200, PlayerPrefManager.GetCurrentLevelMoney());
+        Assert.Equal(2, PlayerPrefManager.GetCurrentLevelGold());
+        Assert.Equal(1, GameManager.Instance.SessionStatus);
     }
 
     [Fact]
