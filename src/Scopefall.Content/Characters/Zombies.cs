@@ -101,6 +101,8 @@ public static class Zombies
         var parts = HumanoidBuilder.Build(root, ZombieLooks.Boss);
         Spikes(parts);
         mouth.GetComponent<MouthFollower>()!.Head = parts[HumanoidBuilder.Face];
+        // Its burning eyes never leave the player's scope, wherever the body goes.
+        parts[HumanoidBuilder.Face].GameObject.AddComponent<ZombieLookAtPlayer>();
         var holder = Holder(root, BossHitPoints, 100, BossDeadBody());
         holder.Healbar = HealthBars.Build(root.Transform, new Vector3(0f, BarHeight, 0f), 1.4f, BossHitPoints, CharacterPalette.BarFill);
         BodyReceivers.Wire(parts, holder, contactDamage: false);
