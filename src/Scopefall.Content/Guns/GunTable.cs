@@ -107,11 +107,16 @@ public static class GunTable
     /// <summary>The gun of <paramref name="index"/>; an index outside the table (a damaged save) falls back to the first gun.</summary>
     public static GunSpec Get(int index) => index >= 0 && index < Table.Length ? Table[index] : Table[0];
 
+    /// <summary>Gives a kit gun the table's ballistics, rounds and sounds for <paramref name="index"/>.</summary>
+    public static void ApplyTo(Gun gun, int index) => ApplyTo(gun, index, rounds: true);
+
     /// <summary>
-    /// Gives a kit gun the table's ballistics, rounds and sounds for <paramref name="index"/>.
-    /// The scope's zoom index goes back to the widest step, since the list may be shorter now.
+    /// Gives a kit gun the table's ballistics and sounds for <paramref name="index"/>, and its
+    /// rounds unless <paramref name="rounds"/> is false (in a mission the kit's gun hook sets them
+    /// from the stored gun index). The scope's zoom goes back to the widest step, since the list
+    /// may be shorter now.
     /// </summary>
-    public static void ApplyTo(Gun gun, int index)
+    public static void ApplyTo(Gun gun, int index, bool rounds)
     {
         var spec = Get(index);
         gun.Damage = spec.BulletDamage;
@@ -123,8 +128,11 @@ public static class GunTable
         gun.SwayDegrees = spec.SwayDegrees;
         gun.RecoilDegrees = spec.RecoilDegrees;
         gun.HitForce = spec.HitForce;
-        gun.Clip = spec.Clip;
-        gun.ClipSize = spec.ClipSize;
+        if (rounds)
+        {
+            gun.Clip = spec.Clip;
+            gun.ClipSize = spec.ClipSize;
+        }
         gun.ZoomFieldsOfView.Clear();
         gun.ZoomFieldsOfView.AddRange(spec.ZoomFieldsOfView);
         gun.ZoomAdjust(-gun.ZoomFieldsOfView.Count);

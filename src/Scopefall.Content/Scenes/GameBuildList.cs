@@ -1,3 +1,4 @@
+using Scopefall.Content.Missions;
 using Scopefall.Platform;
 
 namespace Scopefall.Content.Scenes;
@@ -29,7 +30,8 @@ public static class GameBuildList
     /// <summary>Build indices 2 and 3: the day and the night gameplay scenes.</summary>
     private static void AddGamePlay(BuildList list)
     {
-        _ = list;
+        list.Add(GamePlaySceneName, () => new GamePlayScene());
+        list.Add(NightSceneName, () => new NightScene());
     }
 
     /// <summary>The menu scenes loaded by name, after the fixed four.</summary>

@@ -1,0 +1,11 @@
+using Scopefall.Content.Scenes;
+
+namespace Scopefall.Content.Missions;
+
+/// <summary>"Scene Night": the same ten missions in the dark, under failing street lights and fog.</summary>
+public sealed class NightScene : MissionScene
+{
+    public override string Name => GameBuildList.NightSceneName;
+
+    protected override bool Night => true;
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Scopefall.Content.Missions;
+using Scopefall.Game.Mission;
+using Scopefall.Platform;
+using Scopefall.Platform.Rendering;
+
+namespace Scopefall.Fixtures;
+
+/// <summary>
+/// Pictures of the gameplay scenes: one mission of the day or night scene from its perch, or
+/// through the scope. Options: "scene" (day or night), "level" (1 to 10), "scope" (zoom steps in,
+/// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it).
+/// </summary>
+internal static class MissionFixtures
+{
+    public static Action<GameHost, int>? Mission(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    {
+        bool night = options.TryGetValue("scene", out var scene) && scene == "night";
+        int level = options.TryGetValue("level", out var text) ? int.Parse(text, CultureInfo.InvariantCulture) : 1;
+        int scope = options.TryGetValue("scope", out var zoom) ? int.Parse(zoom, CultureInfo.InvariantCulture) : 0;
+        float turn = options.TryGetValue("turn", out var degrees) ? float.Parse(degrees, CultureInfo.InvariantCulture) : 0f;
+        float pitch = options.TryGetValue("pitch", out var tilt) ? float.Parse(tilt, CultureInfo.InvariantCulture) : 0f;
+        MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };
+        gameplay.Build();
+        return (host, frame) =>
+        {
+            var input = FPSInputController.instence;
+            if (frame == 3 && input?.FPSmotor is { } motor)
+            {
+                motor.Yaw += turn;
+                motor.Pitch += pitch;
+            }
+            if (frame == 4 && scope > 0 && input?.gunHandler is { } handler)
+            {
+                handler.Zoom();
+                LevelManager._instance?.ZoomButton();
+                input.ZoomSlider(scope - 1);
+            }
+            var render = host.GetOrAddSystem<RenderSystem>();
+            facts.Set("renderers", render.Renderers.Count);
+            facts.Set("lights", render.Lights.Count);
+            facts.Set("fov", Camera.Main?.FieldOfView ?? -1f);
+            facts.Set("objectives", LevelManager._instance?.Objectives ?? -1);
+        };
+    }
+}
