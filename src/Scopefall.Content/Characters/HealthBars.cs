@@ -12,31 +12,34 @@ public static class HealthBars
 {
     public const string BarName = "Healbar";
 
-    /// <summary>Canvas units along the bar; the bar's metres come from <paramref name="widthMetres"/>.</summary>
+    /// <summary>Canvas units along the bar; the bar's metres come from the width asked for.</summary>
     private const float UnitsWide = 100f;
-    private const float UnitsHigh = 12f;
+    private const float UnitsHigh = 10f;
 
     public static Slider Build(Transform parent, Vector3 localPosition, float widthMetres, int hitPoints, string fillColor)
     {
-        var bar = new GameObject(BarName, parent);
-        bar.Transform.LocalPosition = localPosition;
-        WorldCanvas.Make(bar, new Vector2(UnitsWide, UnitsHigh), widthMetres / UnitsWide);
+        var root = new GameObject(BarName, parent);
+        root.Transform.LocalPosition = localPosition;
+        // A world canvas takes its size in metres from its units alone, whatever the character's scale.
+        WorldCanvas.Make(root, new Vector2(UnitsWide, UnitsHigh), widthMetres / UnitsWide);
+
+        var bar = new GameObject("Bar", root.Transform);
+        bar.AddComponent<RectTransform>().Fill();
         var back = bar.AddComponent<Image>();
         back.Color = Color.FromHex(CharacterPalette.BarBack, 0.85f);
         back.RaycastTarget = false;
-        back.RectTransform.Fill();
-
         var area = new GameObject("Fill Area", bar.Transform);
         area.AddComponent<RectTransform>().Fill(1.5f, 1.5f, 1.5f, 1.5f);
         var fill = new GameObject("Fill", area.Transform);
+        var fillRect = fill.AddComponent<RectTransform>();
+        fillRect.Fill();
         var fillImage = fill.AddComponent<Image>();
         fillImage.Color = Color.FromHex(fillColor);
         fillImage.RaycastTarget = false;
-        fillImage.RectTransform.Fill();
 
         var slider = bar.AddComponent<Slider>();
         slider.Interactable = false;
-        slider.FillRect = fillImage.RectTransform;
+        slider.FillRect = fillRect;
         slider.MaxValue = hitPoints;
         slider.Value = hitPoints;
         return slider;

@@ -102,7 +102,7 @@ public static class Zombies
         Spikes(parts);
         mouth.GetComponent<MouthFollower>()!.Head = parts[HumanoidBuilder.Face];
         var holder = Holder(root, BossHitPoints, 100, BossDeadBody());
-        holder.Healbar = HealthBars.Build(root.Transform, new Vector3(0f, BarHeight, 0f), 0.8f, BossHitPoints, CharacterPalette.BarFill);
+        holder.Healbar = HealthBars.Build(root.Transform, new Vector3(0f, BarHeight, 0f), 1.4f, BossHitPoints, CharacterPalette.BarFill);
         BodyReceivers.Wire(parts, holder, contactDamage: false);
         BodyReceivers.ArmHands(parts, 0.11f);
         var animator = root.AddComponent<Animator>();

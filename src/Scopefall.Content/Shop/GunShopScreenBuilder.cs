@@ -40,8 +40,12 @@ internal static class GunShopScreenBuilder
         var dialogCanvas = new GameObject("Dialog Canvas").AddComponent<Canvas>();
         dialogCanvas.SortOrder = 10;
         dialogCanvas.GameObject.AddComponent<DialogRegistry>();
-        InsufficientMoneyDialogBuilder.Build(dialogCanvas.Transform, out var ok);
+        var notice = InsufficientMoneyDialogBuilder.Build(dialogCanvas.Transform, out var ok);
         audio.Wire(ok);
+
+        var keys = shopObject.AddComponent<ShopKeys>();
+        keys.shop = shop;
+        keys.notice = notice;
         return shop;
     }
 

@@ -3,7 +3,7 @@ namespace Scopefall.Platform.Ads;
 /// <summary>The ad network of the running game (see <see cref="AdNetworkSystem"/>), for game code.</summary>
 public static class AdNetwork
 {
-    private static AdNetworkSystem System => GameHost.RequireCurrent().GetOrAddSystem<AdNetworkSystem>();
+    private static AdNetworkSystem System => GameHost.RequireCurrent().RequireSystem<AdNetworkSystem>();
 
     /// <summary>Raised once, on the main thread, when the network is ready after <see cref="Initialize"/>.</summary>
     public static event Action? InitializationSucceeded

@@ -155,7 +155,7 @@ public sealed class AdNetworkSystem : HostSystem
         Record("show interstitial", Number(adId));
         if (!InterstitialReady(adId))
         {
-            DebugLog.Log($"Ad network: no interstitial ready for placement {adId}; nothing shown.");
+            Host.Log.Info($"Ad network: no interstitial ready for placement {adId}; nothing shown.");
             return;
         }
         Show(FullScreenAdKind.Interstitial, adId);
@@ -172,7 +172,7 @@ public sealed class AdNetworkSystem : HostSystem
         Record("load rewarded video", Number(adId));
         if (!IsInitialized)
         {
-            DebugLog.Log($"Ad network: rewarded video {adId} not loaded, the network is not initialised yet.");
+            Host.Log.Info($"Ad network: rewarded video {adId} not loaded, the network is not initialised yet.");
             return;
         }
         // Asking again while one is loading or loaded changes nothing.
@@ -184,7 +184,7 @@ public sealed class AdNetworkSystem : HostSystem
         Record("show rewarded video", Number(adId));
         if (!RewardedReady(adId))
         {
-            DebugLog.Log($"Ad network: no rewarded video ready for placement {adId}; nothing shown.");
+            Host.Log.Info($"Ad network: no rewarded video ready for placement {adId}; nothing shown.");
             return;
         }
         _rewardedReadyAt.Remove(adId);
@@ -196,14 +196,14 @@ public sealed class AdNetworkSystem : HostSystem
         Record("show banner", $"{Number(adId)}, {view?.ToString() ?? "no view"}");
         if (view is null)
         {
-            DebugLog.LogWarning($"Ad network: banner {adId} asked for without a banner view; nothing shown.");
+            Host.Log.Warning($"Ad network: banner {adId} asked for without a banner view; nothing shown.");
             return;
         }
         // A banner asked for while the network is starting shows once it is ready; before any
         // initialise call there is nothing to show it with.
         if (!IsInitialized && !_initialising)
         {
-            DebugLog.Log($"Ad network: banner {adId} not shown, the network is not initialised yet.");
+            Host.Log.Info($"Ad network: banner {adId} not shown, the network is not initialised yet.");
             return;
         }
         view.AdId = adId;
@@ -229,7 +229,7 @@ public sealed class AdNetworkSystem : HostSystem
 
     // ---- the frame ----
 
-    protected internal override void OnAttached() => _input = Host.GetOrAddSystem<InputSystem>();
+    protected internal override void OnAttached() => _input = Host.RequireSystem<InputSystem>();
 
     /// <summary>After the event system and the controls: a close pressed this frame has been heard.</summary>
     protected internal override void OnInput()
@@ -239,7 +239,7 @@ public sealed class AdNetworkSystem : HostSystem
         {
             _initialising = false;
             IsInitialized = true;
-            DebugLog.Log($"Ad network initialised (consent {Flag(UserConsent)}, CCPA {Flag(Ccpa)}, permission required {Flag(PermissionRequired)}).");
+            Host.Log.Info($"Ad network initialised (consent {Flag(UserConsent)}, CCPA {Flag(Ccpa)}, permission required {Flag(PermissionRequired)}).");
             Raise(_initializationSucceeded, "initialization success");
         }
         RefreshBanners();
@@ -286,7 +286,7 @@ public sealed class AdNetworkSystem : HostSystem
         ad.Completed = true;
         ad.Status!.Content = "REWARD EARNED";
         ad.Status.Color = Color.FromHex("#6CC24A");
-        DebugLog.Log($"Ad network: rewarded video {ad.AdId} watched to the end.");
+        Host.Log.Info($"Ad network: rewarded video {ad.AdId} watched to the end.");
         Raise(_rewardedVideoCompleted, "rewarded video completed");
     }
 
@@ -303,7 +303,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         if (_showing is not null)
         {
-            DebugLog.Log($"Ad network: {kind} {adId} not shown, another full-screen ad is on screen.");
+            Host.Log.Info($"Ad network: {kind} {adId} not shown, another full-screen ad is on screen.");
             return;
         }
         EnsureRoot();
@@ -311,7 +311,7 @@ public sealed class AdNetworkSystem : HostSystem
         var ad = HouseAdArt.FullScreen(_fullScreenLayer!, kind, adId, NextCreative(adId), now);
         ad.CloseButton.OnClick.AddListener(() => Close(ad));
         _showing = ad;
-        Host.GetOrAddSystem<TouchControlsSystem>().Block(this);
+        Host.RequireSystem<TouchControlsSystem>().Block(this);
         // A locked cursor could never reach the close button. It stays free after the ad: the game
         // shows ads from pauses and menus, which want the cursor, and locks it again when it plays.
         _input.CursorLockRequested = false;
@@ -328,7 +328,7 @@ public sealed class AdNetworkSystem : HostSystem
             EnableClose(ad);
             ShowWholeSeconds(ad, ad.Status!, RewardedVideoLength);
         }
-        DebugLog.Log($"Ad network: showing {(kind == FullScreenAdKind.Interstitial ? "interstitial" : "rewarded video")} {adId}.");
+        Host.Log.Info($"Ad network: showing {(kind == FullScreenAdKind.Interstitial ? "interstitial" : "rewarded video")} {adId}.");
     }
 
     private static void EnableClose(FullScreenAd ad)
@@ -345,7 +345,7 @@ public sealed class AdNetworkSystem : HostSystem
         if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed && Now - ad.ShownAt + 1e-9 >= RewardedVideoLength) Complete(ad);
         ad.Closed = true;
         if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed)
-            DebugLog.Log($"Ad network: rewarded video {ad.AdId} closed before the end; no reward.");
+            Host.Log.Info($"Ad network: rewarded video {ad.AdId} closed before the end; no reward.");
         // Off screen at once; the objects go at the end of the frame.
         ad.Root.SetActive(false);
         EngineObject.Destroy(ad.Root);

@@ -148,7 +148,7 @@ public sealed class Animator : Behaviour
 
     public override void OnEnable()
     {
-        GameObject.World.Host.GetOrAddSystem<AnimationSystem>().Add(this);
+        GameObject.World.Host.RequireSystem<AnimationSystem>().Add(this);
         _registered = true;
     }
 
@@ -364,19 +364,19 @@ public sealed class Animator : Behaviour
     {
         if (_controller is null)
         {
-            if (_reportedParameters.Add(name)) DebugLog.LogWarning($"Animator on '{GameObject.Name}' has no state machine; parameter '{name}' ignored.");
+            if (_reportedParameters.Add(name)) HostLog.Warning($"Animator on '{GameObject.Name}' has no state machine; parameter '{name}' ignored.");
             return -1;
         }
         int index = _controller.IndexOfParameter(name);
         if (index < 0)
         {
-            if (_reportedParameters.Add(name)) DebugLog.LogWarning($"Animator on '{GameObject.Name}': parameter '{name}' does not exist.");
+            if (_reportedParameters.Add(name)) HostLog.Warning($"Animator on '{GameObject.Name}': parameter '{name}' does not exist.");
             return -1;
         }
         var actual = _controller.Parameters[index].Type;
         if (actual != type)
         {
-            if (_reportedParameters.Add(name)) DebugLog.LogWarning($"Animator on '{GameObject.Name}': parameter '{name}' is a {actual}, not a {type}.");
+            if (_reportedParameters.Add(name)) HostLog.Warning($"Animator on '{GameObject.Name}': parameter '{name}' is a {actual}, not a {type}.");
             return -1;
         }
         return index;
@@ -385,7 +385,7 @@ public sealed class Animator : Behaviour
     private AnimatorState? FindState(string stateName)
     {
         var state = _controller?.FindState(stateName);
-        if (state is null && _reportedStates.Add(stateName)) DebugLog.LogWarning($"Animator on '{GameObject.Name}': state '{stateName}' does not exist.");
+        if (state is null && _reportedStates.Add(stateName)) HostLog.Warning($"Animator on '{GameObject.Name}': state '{stateName}' does not exist.");
         return state;
     }
 }

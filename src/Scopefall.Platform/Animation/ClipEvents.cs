@@ -71,7 +71,7 @@ internal static class ClipEvents
         if (!HasReceiver(target, e))
         {
             if (reported.Add(e))
-                DebugLog.LogWarning($"Animation event '{e.MethodName}' on '{target.Name}' has no receiver.");
+                target.World.Host.Log.Warning($"Animation event '{e.MethodName}' on '{target.Name}' has no receiver.");
             return;
         }
         if (e.Argument is null) target.SendMessage(e.MethodName);

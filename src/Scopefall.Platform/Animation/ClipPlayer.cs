@@ -140,7 +140,7 @@ public sealed class ClipPlayer : Behaviour
 
     public override void OnEnable()
     {
-        GameObject.World.Host.GetOrAddSystem<AnimationSystem>().Add(this);
+        GameObject.World.Host.RequireSystem<AnimationSystem>().Add(this);
         _registered = true;
     }
 
@@ -226,7 +226,7 @@ public sealed class ClipPlayer : Behaviour
     {
         for (int i = 0; i < _entries.Count; i++)
             if (_entries[i].Name == name) return _entries[i];
-        if (report && _reportedNames.Add(name)) DebugLog.LogWarning($"Clip player on '{GameObject.Name}' has no clip '{name}'.");
+        if (report && _reportedNames.Add(name)) HostLog.Warning($"Clip player on '{GameObject.Name}' has no clip '{name}'.");
         return null;
     }
 

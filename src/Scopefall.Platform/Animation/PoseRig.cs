@@ -42,7 +42,7 @@ internal sealed class PoseRig
             {
                 map[i] = -1;
                 if (_reportedMissing.Add(curve.PartName))
-                    DebugLog.LogWarning($"Animation: clip '{clip.Name}' animates '{curve.PartName}', which is not under '{_root.GameObject.Name}'.");
+                    _root.GameObject.World.Host.Log.Warning($"Animation: clip '{clip.Name}' animates '{curve.PartName}', which is not under '{_root.GameObject.Name}'.");
                 continue;
             }
             map[i] = SlotFor(part, curve.Property);

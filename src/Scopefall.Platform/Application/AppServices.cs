@@ -3,7 +3,7 @@ namespace Scopefall.Platform.Application;
 /// <summary>App services of the running game (see <see cref="ApplicationSystem"/>).</summary>
 public static class AppServices
 {
-    private static ApplicationSystem System => GameHost.RequireCurrent().GetOrAddSystem<ApplicationSystem>();
+    private static ApplicationSystem System => GameHost.RequireCurrent().RequireSystem<ApplicationSystem>();
 
     public static void Quit() => System.Quit();
 

@@ -20,7 +20,7 @@ public sealed class ApplicationSystem : HostSystem
         set
         {
             int clamped = MathUtil.Clamp(value, 0, QualityProfile.Levels.Length - 1);
-            if (clamped != value) DebugLog.LogWarning($"Quality level {value} does not exist; using {clamped} ({QualityProfile.For(clamped).Name}).");
+            if (clamped != value) Host.Log.Warning($"Quality level {value} does not exist; using {clamped} ({QualityProfile.For(clamped).Name}).");
             _qualityLevel = clamped;
         }
     }
@@ -38,8 +38,8 @@ public sealed class ApplicationSystem : HostSystem
     /// </summary>
     public bool CursorLocked
     {
-        get => Host.GetOrAddSystem<Input.InputSystem>().CursorLockRequested;
-        set => Host.GetOrAddSystem<Input.InputSystem>().CursorLockRequested = value;
+        get => Host.RequireSystem<Input.InputSystem>().CursorLockRequested;
+        set => Host.RequireSystem<Input.InputSystem>().CursorLockRequested = value;
     }
 
     public bool FullScreen { get; set; }
@@ -59,22 +59,22 @@ public sealed class ApplicationSystem : HostSystem
     {
         if (string.IsNullOrWhiteSpace(address))
         {
-            DebugLog.LogWarning("Refused to open an empty address.");
+            Host.Log.Warning("Refused to open an empty address.");
             return false;
         }
         if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri))
         {
-            DebugLog.LogWarning($"Refused to open '{LogText.Excerpt(address)}': it is not a whole web address.");
+            Host.Log.Warning($"Refused to open '{LogText.Excerpt(address)}': it is not a whole web address.");
             return false;
         }
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
         {
-            DebugLog.LogWarning($"Refused to open '{LogText.Excerpt(address)}': only http and https addresses are opened, not '{LogText.Excerpt(uri.Scheme)}'.");
+            Host.Log.Warning($"Refused to open '{LogText.Excerpt(address)}': only http and https addresses are opened, not '{LogText.Excerpt(uri.Scheme)}'.");
             return false;
         }
         if (!_opener.Open(uri)) return false;
         _openedUrls.Add(uri.AbsoluteUri);
-        DebugLog.Log($"Opened {LogText.Excerpt(uri.AbsoluteUri, 200)}");
+        Host.Log.Info($"Opened {LogText.Excerpt(uri.AbsoluteUri, 200)}");
         return true;
     }
 

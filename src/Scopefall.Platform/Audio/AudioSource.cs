@@ -62,7 +62,7 @@ public sealed class AudioSource : Behaviour
 
     public override void OnEnable()
     {
-        _system = GameObject.World.Host.GetOrAddSystem<AudioSystem>();
+        _system = GameObject.World.Host.RequireSystem<AudioSystem>();
         _system.Add(this);
         if (PlayOnAwake && Clip is not null) Play();
     }
@@ -82,7 +82,7 @@ public sealed class AudioSource : Behaviour
         _paused = false;
         if (Clip is null)
         {
-            DebugLog.LogWarning($"AudioSource on '{Name}' was asked to play but has no clip.");
+            HostLog.Warning($"AudioSource on '{Name}' was asked to play but has no clip.");
             return;
         }
         _mainVoice = system.StartVoice(Clip, EffectiveVolume, Loop);
@@ -95,7 +95,7 @@ public sealed class AudioSource : Behaviour
         if (system is null) return;
         if (clip is null)
         {
-            DebugLog.LogWarning($"AudioSource on '{Name}' was asked to play a one-shot without a clip.");
+            HostLog.Warning($"AudioSource on '{Name}' was asked to play a one-shot without a clip.");
             return;
         }
         float scale = MathUtil.Clamp01(volumeScale);
@@ -177,7 +177,7 @@ public sealed class AudioSource : Behaviour
         if (_system is not null) return _system;
         if (!IsAttached) return null;
         // Playing before OnEnable (from Awake, or on a disabled source) still reaches the run's audio.
-        _system = GameObject.World.Host.GetOrAddSystem<AudioSystem>();
+        _system = GameObject.World.Host.RequireSystem<AudioSystem>();
         return _system;
     }
 }

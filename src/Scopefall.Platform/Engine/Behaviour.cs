@@ -79,7 +79,7 @@ public abstract class Behaviour : Component
     private bool Refused(string caller, string methodName, string what, float seconds)
     {
         if (!float.IsNaN(seconds) && seconds >= 0f) return false;
-        DebugLog.LogError($"{caller}(\"{methodName}\") on {GetType().Name} refused: the {what} {seconds} is not a number of seconds, zero or more.");
+        HostLog.Error($"{caller}(\"{methodName}\") on {GetType().Name} refused: the {what} {seconds} is not a number of seconds, zero or more.");
         return true;
     }
 

@@ -36,6 +36,25 @@ public abstract class Component : EngineObject
 
     public void SendMessage(string methodName, object? argument) => GameObject.SendMessage(methodName, argument);
 
+    internal override World? OwnerWorld => _gameObject?.World;
+
+    // Unqualified Instantiate in a component builds into the component's own run, not whichever is current.
+
+    /// <summary>Builds the prefab in this component's run.</summary>
+    public new GameObject Instantiate(Prefab prefab) => OwnWorld.Instantiate(prefab, null, null, null);
+
+    /// <summary>Builds the prefab under <paramref name="parent"/> in this component's run.</summary>
+    public new GameObject Instantiate(Prefab prefab, Transform? parent) => OwnWorld.Instantiate(prefab, null, null, parent);
+
+    /// <summary>Builds and places the prefab in this component's run.</summary>
+    public new GameObject Instantiate(Prefab prefab, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        OwnWorld.Instantiate(prefab, position, rotation, parent);
+
+    /// <summary>The log of this component's own run (the current one while it is not attached).</summary>
+    internal LogSink HostLog => OwnWorld.Host.Log;
+
+    private World OwnWorld => _gameObject?.World ?? GameHost.RequireCurrent().World;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     internal bool IsAttached => _gameObject is not null;

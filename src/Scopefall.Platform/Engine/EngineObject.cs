@@ -16,21 +16,25 @@ public abstract class EngineObject
 
     public override string ToString() => Name;
 
+    /// <summary>The world this object lives in: its own game object's, whatever host is current.</summary>
+    internal abstract World? OwnerWorld { get; }
+
     /// <summary>Destroys a game object (with its children) or a component at the end of this frame.</summary>
     public static void Destroy(EngineObject? target) => Destroy(target, 0f);
 
     /// <summary>Destroys after <paramref name="delaySeconds"/> of scaled time, at the end of that frame.</summary>
+    /// <remarks>The object goes in the run it belongs to, whichever run is current.</remarks>
     public static void Destroy(EngineObject? target, float delaySeconds)
     {
         if (target is null || target.IsDestroyed) return;
-        GameHost.RequireCurrent().World.RequestDestroy(target, delaySeconds);
+        (target.OwnerWorld ?? GameHost.RequireCurrent().World).RequestDestroy(target, delaySeconds);
     }
 
     /// <summary>Tears the object down at once. Meant for tools and tests; game code uses Destroy.</summary>
     public static void DestroyImmediate(EngineObject? target)
     {
         if (target is null || target.IsDestroyed) return;
-        GameHost.RequireCurrent().World.DestroyNow(target);
+        (target.OwnerWorld ?? GameHost.RequireCurrent().World).DestroyNow(target);
     }
 
     /// <summary>Keeps a root object (and everything under it) alive across scene loads.</summary>
@@ -44,11 +48,14 @@ public abstract class EngineObject
     public static GameObject Instantiate(Prefab prefab) =>
         Instantiate(prefab, null);
 
+    /// <summary>Builds the prefab under <paramref name="parent"/>, in the parent's run (or the current one).</summary>
     public static GameObject Instantiate(Prefab prefab, Transform? parent) =>
-        GameHost.RequireCurrent().World.Instantiate(prefab, null, null, parent);
+        WorldFor(parent).Instantiate(prefab, null, null, parent);
 
     public static GameObject Instantiate(Prefab prefab, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
-        GameHost.RequireCurrent().World.Instantiate(prefab, position, rotation, parent);
+        WorldFor(parent).Instantiate(prefab, position, rotation, parent);
+
+    private protected static World WorldFor(EngineObject? owner) => owner?.OwnerWorld ?? GameHost.RequireCurrent().World;
 
     /// <summary>First active object with this name, or null.</summary>
     public static GameObject? Find(string name) => GameHost.RequireCurrent().World.FindByName(name);

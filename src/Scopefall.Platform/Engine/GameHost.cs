@@ -3,12 +3,14 @@ namespace Scopefall.Platform;
 /// <summary>
 /// One run of the game: its objects, clocks, scenes, preference store, log and systems.
 /// The desktop backend calls <see cref="RunFrame"/> once per displayed frame; tests and tools use
-/// <see cref="Headless"/> and step frames themselves. Creating a host starts a fresh run: every
-/// static registered with <see cref="RunStatics"/> is reset.
+/// <see cref="Headless"/> and step frames themselves. Every platform system is made when the host
+/// starts (<see cref="PlatformSystems"/> is the table, and its order is the frame order); per-run
+/// state lives on the host (<see cref="RunState{T}"/>), so two hosts never share it.
 ///
-/// One frame, in order: input; fixed steps (FixedUpdate, then the physics step); Start for new
-/// behaviours; Update; due delayed calls and routines; animation; tweens; LateUpdate; end of
-/// frame: pending destroys, then a pending scene load. Drawing comes after, in the backend.
+/// One frame, in order: input; fixed steps (FixedUpdate, then the physics step and its notices);
+/// Start for new behaviours; Update; navigation; due delayed calls, then routines; animation with
+/// its events; tweens; LateUpdate; particles; end of frame: pending destroys, then a pending scene
+/// load, then the preference save. Drawing comes after, in the backend.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -17,7 +19,9 @@ public sealed class GameHost : IDisposable
     [ThreadStatic] private static GameHost? _current;
 
     private readonly List<HostSystem> _systems = new();
+    private readonly List<HostSystem> _joiningSystems = new();
     private bool _disposed;
+    private int _frameDepth;
 
     private GameHost(HostOptions options, bool headless, IWallClock wallClock)
     {
@@ -33,7 +37,13 @@ public sealed class GameHost : IDisposable
         Messages = new MessageDispatcher(this);
         Scenes = new SceneSystem(this, options.BuildList);
         _current = this;
-        RunStatics.ResetAll();
+        var platform = PlatformSystems.Create();
+        for (int i = 0; i < platform.Length; i++)
+        {
+            platform[i].Host = this;
+            _systems.Add(platform[i]);
+        }
+        for (int i = 0; i < platform.Length; i++) Call(platform[i], PhaseAttached);
         string? file = options.ConfigFolder is null ? null : Path.Combine(options.ConfigFolder, PreferenceStore.FileName);
         Preferences = new PreferenceStore(file, () => Clock.UnscaledTime);
         foreach (var setup in options.Setup) setup(this);
@@ -42,6 +52,16 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The host whose frame is running (or that was created last on this thread).</summary>
     public static GameHost? Current => _current;
+
+    /// <summary>Makes this host current (objects made now join it) and returns the one that was.</summary>
+    internal GameHost? MakeCurrent()
+    {
+        var previous = _current;
+        _current = this;
+        return previous;
+    }
+
+    internal static void RestoreCurrent(GameHost? previous) => _current = previous;
 
     public static GameHost RequireCurrent() =>
         _current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
@@ -108,25 +128,42 @@ public sealed class GameHost : IDisposable
 
     // ---- systems ----
 
+    /// <summary>
+    /// Adds a system of the game's or the backend's own. The platform's systems already exist.
+    /// Within each phase it runs after the systems of a lower <see cref="HostSystem.Order"/>.
+    /// One added during a frame is attached at once and joins the frame's walks when the frame ends.
+    /// </summary>
     public T AddSystem<T>(T system) where T : HostSystem
     {
         if (system.Host is not null) throw new InvalidOperationException($"{typeof(T).Name} already belongs to a host.");
         system.Host = this;
+        if (_frameDepth > 0) _joiningSystems.Add(system);
+        else Insert(system);
+        Call(system, PhaseAttached);
+        return system;
+    }
+
+    private void Insert(HostSystem system)
+    {
         int at = _systems.Count;
         while (at > 0 && _systems[at - 1].Order > system.Order) at--;
         _systems.Insert(at, system);
-        system.OnAttached();
-        return system;
     }
 
     public T? GetSystem<T>() where T : HostSystem
     {
         for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T match) return match;
+        for (int i = 0; i < _joiningSystems.Count; i++) if (_joiningSystems[i] is T match) return match;
         return null;
     }
 
-    /// <summary>The system of this type, made and attached on first use.</summary>
+    /// <summary>The system of this type; the platform's own always exist. For the game's own systems it
+    /// is made and attached on first use (outside a frame's walk, see <see cref="AddSystem{T}"/>).</summary>
     public T GetOrAddSystem<T>() where T : HostSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    /// <summary>A platform system, looked up; never made here.</summary>
+    internal T RequireSystem<T>() where T : HostSystem =>
+        GetSystem<T>() ?? throw new InvalidOperationException($"{typeof(T).Name} is not a system of this run.");
 
     // ---- stepping ----
 
@@ -174,31 +211,49 @@ public sealed class GameHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _current = this;
+        _frameDepth++;
+        try
+        {
+            RunPhases(realDeltaSeconds);
+        }
+        finally
+        {
+            _frameDepth--;
+            if (_frameDepth == 0 && _joiningSystems.Count > 0)
+            {
+                for (int i = 0; i < _joiningSystems.Count; i++) Insert(_joiningSystems[i]);
+                _joiningSystems.Clear();
+            }
+        }
+    }
+
+    private void RunPhases(float realDeltaSeconds)
+    {
         Clock.BeginFrame(realDeltaSeconds);
         if (WallClock is ManualWallClock manual && IsHeadless) manual.Advance(TimeSpan.FromSeconds(realDeltaSeconds));
 
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnInput());
+        RunPhase(PhaseInput);
 
         RunFixedSteps();
 
         World.RunStarts();
         World.RunList(World.Updaters, CallbackKind.Update);
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnAfterUpdate());
+        RunPhase(PhaseAfterUpdate);
 
         Scheduler.RunDue();
         Routines.RunDue();
 
         if (Clock.FrameDeltaTime > 0f)
-            for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnAnimate());
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnTweens());
+            RunPhase(PhaseAnimate);
+        RunPhase(PhaseTweens);
 
         World.RunList(World.LateUpdaters, CallbackKind.LateUpdate);
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnAfterLateUpdate());
+        RunPhase(PhaseAfterLateUpdate);
 
         World.FlushDestroys();
         Scenes.RunPending();
         Preferences.SaveIfDue();
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnEndOfFrame());
+        RunPhase(PhaseEndOfFrame);
     }
 
     private void RunFixedSteps()
@@ -219,7 +274,7 @@ public sealed class GameHost : IDisposable
             try
             {
                 World.RunList(World.FixedUpdaters, CallbackKind.FixedUpdate);
-                for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnFixedStep());
+                RunPhase(PhaseFixedStep);
             }
             finally
             {
@@ -228,7 +283,36 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    // ---- callbacks ----
+    // ---- callbacks: the one boundary where game code's exceptions stop ----
+
+    private static readonly Action<HostSystem> PhaseAttached = static s => s.OnAttached();
+    private static readonly Action<HostSystem> PhaseInput = static s => s.OnInput();
+    private static readonly Action<HostSystem> PhaseFixedStep = static s => s.OnFixedStep();
+    private static readonly Action<HostSystem> PhaseAfterUpdate = static s => s.OnAfterUpdate();
+    private static readonly Action<HostSystem> PhaseAnimate = static s => s.OnAnimate();
+    private static readonly Action<HostSystem> PhaseTweens = static s => s.OnTweens();
+    private static readonly Action<HostSystem> PhaseAfterLateUpdate = static s => s.OnAfterLateUpdate();
+    private static readonly Action<HostSystem> PhaseEndOfFrame = static s => s.OnEndOfFrame();
+    private static readonly Action<HostSystem> PhaseSceneUnloading = static s => s.OnSceneUnloading();
+    private static readonly Action<HostSystem> PhaseShutdown = static s => s.OnShutdown();
+
+    // Systems joining during a frame wait in _joiningSystems, so this list holds still while walked.
+    private void RunPhase(Action<HostSystem> phase)
+    {
+        for (int i = 0; i < _systems.Count; i++) Call(_systems[i], phase);
+    }
+
+    private void Call(HostSystem system, Action<HostSystem> phase)
+    {
+        try
+        {
+            phase(system);
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, null, system.GetType().Name);
+        }
+    }
 
     internal void Invoke(Behaviour behaviour, CallbackKind kind)
     {
@@ -252,34 +336,87 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Calls one callback of game code; if it throws, one error line names the object and the
+    /// callback, and the caller goes on. False when it threw.
+    /// </summary>
+    public bool Call(EngineObject? context, string callback, Action action)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, context, callback);
+            return false;
+        }
+    }
+
+    /// <summary>Like <see cref="Call(EngineObject?, string, Action)"/> with an argument, so the caller needs no closure.</summary>
+    public bool Call<T>(EngineObject? context, string callback, Action<T> action, T argument)
+    {
+        try
+        {
+            action(argument);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, context, callback);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Raises an event handler by handler: one that throws is reported (with the object and the
+    /// event's name) and the others still hear it, in the order they subscribed.
+    /// </summary>
+    public void Raise<T>(EngineObject? context, string eventName, Action<T>? handlers, T argument)
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers)) Call(context, eventName, handler, argument);
+    }
+
+    /// <summary>Two-argument form of <see cref="Raise{T}"/>.</summary>
+    public void Raise<T1, T2>(EngineObject? context, string eventName, Action<T1, T2>? handlers, T1 first, T2 second)
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler(first, second);
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, context, eventName);
+            }
+        }
+    }
+
+    /// <summary>Parameterless form of <see cref="Raise{T}"/>.</summary>
+    public void Raise(EngineObject? context, string eventName, Action? handlers)
+    {
+        if (handlers is null) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers)) Call(context, eventName, handler);
+    }
+
     /// <summary>Calls a trigger or contact notice on a behaviour, logging anything it throws.</summary>
-    public void NotifyTrigger(Behaviour behaviour, Collider other)
-    {
-        try
-        {
-            behaviour.OnTriggerEnter(other);
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, behaviour, nameof(Behaviour.OnTriggerEnter));
-        }
-    }
+    public void NotifyTrigger(Behaviour behaviour, Collider other) =>
+        Call(behaviour, nameof(Behaviour.OnTriggerEnter), behaviour.OnTriggerEnter, other);
 
-    public void NotifyCollision(Behaviour behaviour, Collision collision)
-    {
-        try
-        {
-            behaviour.OnCollisionEnter(collision);
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, behaviour, nameof(Behaviour.OnCollisionEnter));
-        }
-    }
+    public void NotifyCollision(Behaviour behaviour, Collision collision) =>
+        Call(behaviour, nameof(Behaviour.OnCollisionEnter), behaviour.OnCollisionEnter, collision);
 
-    /// <summary>A callback threw: one error line naming the object and the callback; the frame goes on.</summary>
+    /// <summary>
+    /// A callback threw: one error line, "Type.Callback on 'object' threw Exception: message" (or
+    /// "Callback threw ..." without an object), then the stack; the frame goes on.
+    /// </summary>
     public void ReportException(Exception ex, EngineObject? context, string callback)
     {
+        if (ex is System.Reflection.TargetInvocationException { InnerException: { } inner }) ex = inner;
         string where = context switch
         {
             Component c when c.IsAttached => $"{c.GetType().Name}.{callback} on '{c.GameObject.Name}'",
@@ -289,34 +426,20 @@ public sealed class GameHost : IDisposable
         Log.Write(LogLevel.Error, $"{where} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
     }
 
-    private void Guard(HostSystem system, Action<HostSystem> phase)
-    {
-        try
-        {
-            phase(system);
-        }
-        catch (Exception ex)
-        {
-            Log.Write(LogLevel.Error, $"{system.GetType().Name} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-        }
-    }
-
-    internal void NotifySceneUnloading()
-    {
-        for (int i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.OnSceneUnloading());
-    }
+    internal void NotifySceneUnloading() => RunPhase(PhaseSceneUnloading);
 
     internal void NotifySceneLoaded(SceneInfo scene)
     {
         for (int i = 0; i < _systems.Count; i++)
         {
+            var system = _systems[i];
             try
             {
-                _systems[i].OnSceneLoaded(scene);
+                system.OnSceneLoaded(scene);
             }
             catch (Exception ex)
             {
-                Log.Write(LogLevel.Error, $"{_systems[i].GetType().Name} threw {ex.GetType().Name} after loading '{scene.Name}': {ex.Message}");
+                ReportException(ex, null, $"{system.GetType().Name}.{nameof(HostSystem.OnSceneLoaded)}('{scene.Name}')");
             }
         }
     }
@@ -326,17 +449,7 @@ public sealed class GameHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        for (int i = 0; i < _systems.Count; i++)
-        {
-            try
-            {
-                _systems[i].OnShutdown();
-            }
-            catch (Exception ex)
-            {
-                Log.Write(LogLevel.Error, $"{_systems[i].GetType().Name} failed to shut down: {ex.Message}");
-            }
-        }
+        RunPhase(PhaseShutdown);
         Preferences.Save();
         if (ReferenceEquals(_current, this)) _current = null;
     }

@@ -34,6 +34,8 @@ public sealed class GameObject : EngineObject
 
     public override string Name { get => _name; set => _name = value ?? string.Empty; }
 
+    internal override World? OwnerWorld => World;
+
     public string Tag { get; set; } = Untagged;
 
     /// <summary>

@@ -31,6 +31,12 @@ public sealed class LogSink
         Written?.Invoke(entry);
     }
 
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
     public bool Contains(string fragment)
     {
         for (int i = 0; i < _entries.Count; i++)

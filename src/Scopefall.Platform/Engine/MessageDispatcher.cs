@@ -57,10 +57,6 @@ public sealed class MessageDispatcher
                     method.Invoke(component, null);
                 }
             }
-            catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException is not null)
-            {
-                _host.ReportException(ex.InnerException, component, methodName);
-            }
             catch (Exception ex)
             {
                 _host.ReportException(ex, component, methodName);

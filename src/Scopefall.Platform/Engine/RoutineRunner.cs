@@ -41,13 +41,13 @@ public sealed class RoutineRunner
         var handle = new Coroutine { Owner = owner };
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            DebugLog.LogWarning($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
+            _host.Log.Warning($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
             handle.IsDone = true;
             return handle;
         }
         if (_startDepth >= MaximumNestingDepth)
         {
-            DebugLog.LogError($"Coroutine {routine.GetType().Name} of {owner.GetType().Name} on '{owner.Name}' not started: routines started one inside another {MaximumNestingDepth} deep without waiting.");
+            _host.Log.Error($"Coroutine {routine.GetType().Name} of {owner.GetType().Name} on '{owner.Name}' not started: routines started one inside another {MaximumNestingDepth} deep without waiting.");
             handle.IsDone = true;
             return handle;
         }
@@ -167,7 +167,7 @@ public sealed class RoutineRunner
             {
                 if (routine.Frames.Count >= MaximumNestingDepth)
                 {
-                    DebugLog.LogError($"Coroutine {routine.Frames.Peek().GetType().Name} of {owner.GetType().Name} on '{owner.Name}' ended: its routines nest more than {MaximumNestingDepth} deep.");
+                    _host.Log.Error($"Coroutine {routine.Frames.Peek().GetType().Name} of {owner.GetType().Name} on '{owner.Name}' ended: its routines nest more than {MaximumNestingDepth} deep.");
                     routine.IsDone = true;
                     return;
                 }
@@ -208,7 +208,7 @@ public sealed class RoutineRunner
     {
         if (!float.IsNaN(seconds) && seconds >= 0f) return seconds;
         var owner = routine.Owner;
-        DebugLog.LogError($"{wait}({seconds}) refused in a coroutine of {owner?.GetType().Name} on '{owner?.Name}': the wait must be a number of seconds, zero or more; it goes on as after a zero wait.");
+        _host.Log.Error($"{wait}({seconds}) refused in a coroutine of {owner?.GetType().Name} on '{owner?.Name}': the wait must be a number of seconds, zero or more; it goes on as after a zero wait.");
         return 0d;
     }
 

@@ -28,7 +28,7 @@ public sealed class SceneSystem
     {
         if (buildIndex < 0 || buildIndex >= BuildList.Count)
         {
-            DebugLog.LogError($"Scene with build index {buildIndex} couldn't be loaded: the build list has {BuildList.Count} scenes.");
+            _host.Log.Error($"Scene with build index {buildIndex} couldn't be loaded: the build list has {BuildList.Count} scenes.");
             return;
         }
         _pendingIndex = buildIndex;
@@ -39,7 +39,7 @@ public sealed class SceneSystem
         int index = BuildList.IndexOf(name);
         if (index < 0)
         {
-            DebugLog.LogError($"Scene '{name}' couldn't be loaded because it is not in the build list.");
+            _host.Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list.");
             return;
         }
         _pendingIndex = index;
@@ -66,7 +66,7 @@ public sealed class SceneSystem
         }
         catch (Exception ex)
         {
-            DebugLog.LogError($"Scene '{name}' could not be created, staying in '{Active.Name}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            _host.Log.Error($"Scene '{name}' could not be created, staying in '{Active.Name}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
             return;
         }
         _host.NotifySceneUnloading();
@@ -80,7 +80,7 @@ public sealed class SceneSystem
         }
         catch (Exception ex)
         {
-            DebugLog.LogError($"Scene '{name}' failed while building: {ex}");
+            _host.Log.Error($"Scene '{name}' failed while building: {ex}");
         }
         _host.NotifySceneLoaded(Active);
         RaiseLoaded();
@@ -99,7 +99,7 @@ public sealed class SceneSystem
             }
             catch (Exception ex)
             {
-                DebugLog.LogError($"A handler of the loaded scene '{Active.Name}' ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+                _host.Log.Error($"A handler of the loaded scene '{Active.Name}' ({handler.Method.DeclaringType?.Name}.{handler.Method.Name}) threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
             }
         }
     }

@@ -47,7 +47,7 @@ public sealed class Scheduler
         var call = MethodCache.Bind(owner, methodName);
         if (call is null)
         {
-            DebugLog.LogWarning($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            _host.Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
         var entry = _pool.Count > 0 ? _pool.Pop() : new Entry();

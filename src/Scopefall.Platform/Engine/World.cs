@@ -89,6 +89,8 @@ public sealed class World
     public GameObject Instantiate(Prefab prefab, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         GameObject made;
+        // The prefab's objects join this run even when another run is current.
+        var previous = Host.MakeCurrent();
         BeginBatch();
         try
         {
@@ -100,6 +102,7 @@ public sealed class World
         finally
         {
             EndBatch();
+            GameHost.RestoreCurrent(previous);
         }
         return made;
     }

@@ -45,7 +45,7 @@ public sealed class Camera : Behaviour
         get
         {
             var host = GameHost.Current;
-            return host is null ? null : host.GetOrAddSystem<RenderSystem>().FindMainCamera();
+            return host is null ? null : host.RequireSystem<RenderSystem>().FindMainCamera();
         }
     }
 
@@ -57,9 +57,9 @@ public sealed class Camera : Behaviour
 
     public float Aspect => PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 16f / 9f;
 
-    public override void OnEnable() => GameObject.World.Host.GetOrAddSystem<RenderSystem>().Add(this);
+    public override void OnEnable() => GameObject.World.Host.RequireSystem<RenderSystem>().Add(this);
 
-    public override void OnDisable() => GameObject.World.Host.GetOrAddSystem<RenderSystem>().Remove(this);
+    public override void OnDisable() => GameObject.World.Host.RequireSystem<RenderSystem>().Remove(this);
 
     /// <summary>
     /// World to view: the camera at the origin looking down +Z, +X right, +Y up (still left-handed).

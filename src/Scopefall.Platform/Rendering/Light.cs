@@ -15,7 +15,7 @@ public sealed class Light : Behaviour
     /// <summary>Point lights only: distance at which the light has faded out, in metres.</summary>
     public float Range { get; set; } = 10f;
 
-    public override void OnEnable() => GameObject.World.Host.GetOrAddSystem<RenderSystem>().Add(this);
+    public override void OnEnable() => GameObject.World.Host.RequireSystem<RenderSystem>().Add(this);
 
-    public override void OnDisable() => GameObject.World.Host.GetOrAddSystem<RenderSystem>().Remove(this);
+    public override void OnDisable() => GameObject.World.Host.RequireSystem<RenderSystem>().Remove(this);
 }

@@ -46,7 +46,7 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    public override void OnEnable() => GameObject.World.Host.GetOrAddSystem<RenderSystem>().Add(this);
+    public override void OnEnable() => GameObject.World.Host.RequireSystem<RenderSystem>().Add(this);
 
-    public override void OnDisable() => GameObject.World.Host.GetOrAddSystem<RenderSystem>().Remove(this);
+    public override void OnDisable() => GameObject.World.Host.RequireSystem<RenderSystem>().Remove(this);
 }

@@ -83,7 +83,7 @@ public sealed class ParticleEmitter : Behaviour
 
     public override void OnEnable()
     {
-        GameObject.World.Host.GetOrAddSystem<RenderSystem>().Add(this);
+        GameObject.World.Host.RequireSystem<RenderSystem>().Add(this);
         if (PlayOnAwake) Play();
     }
 
@@ -91,7 +91,7 @@ public sealed class ParticleEmitter : Behaviour
     {
         _playing = false;
         _count = 0;
-        GameObject.World.Host.GetOrAddSystem<RenderSystem>().Remove(this);
+        GameObject.World.Host.RequireSystem<RenderSystem>().Remove(this);
     }
 
     /// <summary>Starts a new cycle from its beginning.</summary>

@@ -3,7 +3,7 @@ namespace Scopefall.Platform.Rendering;
 /// <summary>Scene-wide lighting and fog of the running game (see <see cref="RenderSystem"/>).</summary>
 public static class RenderSettings
 {
-    private static RenderSystem System => GameHost.RequireCurrent().GetOrAddSystem<RenderSystem>();
+    private static RenderSystem System => GameHost.RequireCurrent().RequireSystem<RenderSystem>();
 
     public static Color AmbientSky { get => System.AmbientSky; set => System.AmbientSky = value; }
 

@@ -16,7 +16,7 @@ public sealed class WorldLabel : Behaviour
     /// <summary>Use the heading font (Bebas Neue) instead of the body font.</summary>
     public bool Heading { get; set; }
 
-    public override void OnEnable() => GameObject.World.Host.GetOrAddSystem<RenderSystem>().Add(this);
+    public override void OnEnable() => GameObject.World.Host.RequireSystem<RenderSystem>().Add(this);
 
-    public override void OnDisable() => GameObject.World.Host.GetOrAddSystem<RenderSystem>().Remove(this);
+    public override void OnDisable() => GameObject.World.Host.RequireSystem<RenderSystem>().Remove(this);
 }

@@ -130,9 +130,9 @@ public static class Tween
     private static float Sanitize(float seconds, string what, GameObject target)
     {
         if (seconds >= 0f && !float.IsInfinity(seconds)) return seconds;
-        DebugLog.LogWarning($"Tween of '{target.Name}': {what} {seconds} is not a number of seconds; using 0.");
+        target.World.Host.Log.Warning($"Tween of '{target.Name}': {what} {seconds} is not a number of seconds; using 0.");
         return 0f;
     }
 
-    private static TweenSystem SystemOf(GameObject target) => target.World.Host.GetOrAddSystem<TweenSystem>();
+    private static TweenSystem SystemOf(GameObject target) => target.World.Host.RequireSystem<TweenSystem>();
 }

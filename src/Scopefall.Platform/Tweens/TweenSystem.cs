@@ -120,7 +120,7 @@ public sealed class TweenSystem : HostSystem
         if (!receiver.IsAlive()) return;
         if (!HasReceiver(receiver, run.OnComplete, run.OnCompleteParameter is not null))
         {
-            DebugLog.LogWarning($"Tween of '{run.Target.Name}': completion method '{run.OnComplete}' not found on '{receiver.Name}'.");
+            Host.Log.Warning($"Tween of '{run.Target.Name}': completion method '{run.OnComplete}' not found on '{receiver.Name}'.");
             return;
         }
         if (run.OnCompleteParameter is null) receiver.SendMessage(run.OnComplete);

@@ -79,9 +79,9 @@ public sealed class Canvas : Behaviour
     public override void OnEnable()
     {
         var host = GameObject.World.Host;
-        host.GetOrAddSystem<InputSystem>();
-        host.GetOrAddSystem<CanvasSystem>().Register(this);
-        host.GetOrAddSystem<EventSystem>();
+        host.RequireSystem<InputSystem>();
+        host.RequireSystem<CanvasSystem>().Register(this);
+        host.RequireSystem<EventSystem>();
     }
 
     public override void OnDisable() => GameObject.World.Host.GetSystem<CanvasSystem>()?.Unregister(this);

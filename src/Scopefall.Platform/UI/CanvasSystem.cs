@@ -68,7 +68,7 @@ public sealed class CanvasSystem : HostSystem
 
     internal void Unregister(Canvas canvas) => _registered.Remove(canvas);
 
-    protected internal override void OnAttached() => _input = Host.GetOrAddSystem<InputSystem>();
+    protected internal override void OnAttached() => _input = Host.RequireSystem<InputSystem>();
 
     protected internal override void OnInput() => Rebuild();
 

@@ -65,8 +65,8 @@ public sealed class EventSystem : HostSystem
 
     protected internal override void OnAttached()
     {
-        _input = Host.GetOrAddSystem<InputSystem>();
-        _canvases = Host.GetOrAddSystem<CanvasSystem>();
+        _input = Host.RequireSystem<InputSystem>();
+        _canvases = Host.RequireSystem<CanvasSystem>();
     }
 
     protected internal override void OnInput()

@@ -78,7 +78,7 @@ public sealed class DialogRegistry : Behaviour
             var dialog = _scan[i];
             if (_dialogs.Contains(dialog)) continue;
             if (Lookup(dialog.Id) is { } other)
-                DebugLog.LogWarning($"Dialog '{dialog.Name}' has id {dialog.Id}, which '{other.Name}' already has; opening {dialog.Id} shows '{other.Name}'.");
+                HostLog.Warning($"Dialog '{dialog.Name}' has id {dialog.Id}, which '{other.Name}' already has; opening {dialog.Id} shows '{other.Name}'.");
             _dialogs.Add(dialog);
         }
         _scan.Clear();

@@ -59,12 +59,12 @@ public sealed class LoadingOverlay : Behaviour
         var host = GameObject.World.Host;
         if (buildIndex < 0 || buildIndex >= host.Scenes.BuildList.Count)
         {
-            DebugLog.LogError($"Loading overlay '{Name}' cannot load build index {buildIndex}: the build list has {host.Scenes.BuildList.Count} scenes.");
+            HostLog.Error($"Loading overlay '{Name}' cannot load build index {buildIndex}: the build list has {host.Scenes.BuildList.Count} scenes.");
             return false;
         }
         if (IsBusy)
         {
-            DebugLog.LogWarning($"Loading overlay '{Name}' is already loading build index {_target}; build index {buildIndex} ignored.");
+            HostLog.Warning($"Loading overlay '{Name}' is already loading build index {_target}; build index {buildIndex} ignored.");
             return false;
         }
         _target = buildIndex;
@@ -77,7 +77,7 @@ public sealed class LoadingOverlay : Behaviour
     {
         int index = GameObject.World.Host.Scenes.BuildList.IndexOf(sceneName);
         if (index >= 0) return LoadScene(index);
-        DebugLog.LogError($"Loading overlay '{Name}' cannot load scene '{sceneName}': it is not in the build list.");
+        HostLog.Error($"Loading overlay '{Name}' cannot load scene '{sceneName}': it is not in the build list.");
         return false;
     }
 

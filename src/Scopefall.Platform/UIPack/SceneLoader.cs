@@ -19,7 +19,7 @@ public sealed class SceneLoader : Behaviour
     {
         if (GameObject.World.Host.Scenes.BuildList.IndexOf(sceneName) < 0)
         {
-            DebugLog.LogError($"Scene loader '{Name}' cannot load '{sceneName}': it is not in the build list.");
+            HostLog.Error($"Scene loader '{Name}' cannot load '{sceneName}': it is not in the build list.");
             return false;
         }
         if (float.IsNaN(delaySeconds) || delaySeconds <= 0f)

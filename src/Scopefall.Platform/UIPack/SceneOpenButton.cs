@@ -23,7 +23,7 @@ public sealed class SceneOpenButton : Behaviour
     }
 
     /// <summary>Every scene-open button of the running game reports here too.</summary>
-    public static SceneOpenButtonEvents Events => GameHost.RequireCurrent().GetOrAddSystem<SceneOpenButtonEvents>();
+    public static SceneOpenButtonEvents Events => GameHost.RequireCurrent().RequireSystem<SceneOpenButtonEvents>();
 
     /// <summary>A scene name of the build list, or a build index as digits.</summary>
     public string Scene { get; set; } = string.Empty;
@@ -55,7 +55,7 @@ public sealed class SceneOpenButton : Behaviour
     public override void OnEnable()
     {
         OnShown.Invoke(this);
-        GameObject.World.Host.GetOrAddSystem<SceneOpenButtonEvents>().OnShown.Invoke(this);
+        GameObject.World.Host.RequireSystem<SceneOpenButtonEvents>().OnShown.Invoke(this);
     }
 
     public override void OnDisable()
@@ -77,13 +77,13 @@ public sealed class SceneOpenButton : Behaviour
         int index = Resolve();
         if (index < 0)
         {
-            DebugLog.LogError($"Scene-open button '{Name}' has scene '{Scene}', which is not in the build list; nothing loads.");
+            HostLog.Error($"Scene-open button '{Name}' has scene '{Scene}', which is not in the build list; nothing loads.");
             return false;
         }
         if (Overlay is { IsDestroyed: false } overlay) overlay.LoadScene(index);
         else SceneManager.LoadScene(index);
         OnPressed.Invoke(this);
-        GameObject.World.Host.GetOrAddSystem<SceneOpenButtonEvents>().OnPressed.Invoke(this);
+        GameObject.World.Host.RequireSystem<SceneOpenButtonEvents>().OnPressed.Invoke(this);
         return true;
     }
 

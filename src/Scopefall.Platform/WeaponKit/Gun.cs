@@ -202,7 +202,7 @@ public sealed class Gun : Behaviour
         _sinceShot = 0f;
         PlaySound(ShotSound);
         MuzzleFlash?.Flash();
-        Raise(Fired);
+        Raise(Fired, nameof(Fired));
         RaiseRounds();
         if (BoltTime > 0f)
         {
@@ -225,7 +225,7 @@ public sealed class Gun : Behaviour
         _reloadLeft = ReloadTime;
         if (IsZoomed) SetZoomed(false);
         PlaySound(ReloadSound);
-        Raise(ReloadStarted);
+        Raise(ReloadStarted, nameof(ReloadStarted));
         if (ReloadTime <= 0f) FinishReload();
         return true;
     }
@@ -273,14 +273,14 @@ public sealed class Gun : Behaviour
     {
         IsCyclingBolt = false;
         PlaySound(ShellDropSound);
-        Raise(ShellEjected);
+        Raise(ShellEjected, nameof(ShellEjected));
     }
 
     private void FinishReload()
     {
         IsReloading = false;
         Clip = ClipSize - 1;
-        Raise(ReloadFinished);
+        Raise(ReloadFinished, nameof(ReloadFinished));
         RaiseRounds();
     }
 
@@ -290,30 +290,8 @@ public sealed class Gun : Behaviour
         _audio.PlayOneShot(clip);
     }
 
-    private void Raise(Action<Gun>? handlers)
-    {
-        if (handlers is null) return;
-        try
-        {
-            handlers(this);
-        }
-        catch (Exception ex)
-        {
-            GameObject.World.Host.ReportException(ex, this, "event");
-        }
-    }
+    // Each subscriber hears the event on its own: one that throws is logged and the rest still hear it.
+    private void Raise(Action<Gun>? handlers, string eventName) => GameObject.World.Host.Raise(this, eventName, handlers, this);
 
-    private void RaiseRounds()
-    {
-        var handlers = RoundsChanged;
-        if (handlers is null) return;
-        try
-        {
-            handlers(Clip, ClipSize);
-        }
-        catch (Exception ex)
-        {
-            GameObject.World.Host.ReportException(ex, this, nameof(RoundsChanged));
-        }
-    }
+    private void RaiseRounds() => GameObject.World.Host.Raise(this, nameof(RoundsChanged), RoundsChanged, Clip, ClipSize);
 }

@@ -66,7 +66,7 @@ public sealed class PrefabTests
         var bar = holder.Healbar!;
         Assert.Equal(hp, bar.MaxValue);
         Assert.Equal(hp, bar.Value);
-        Assert.True(bar.GetComponent<Canvas>()!.IsWorldSpace);
+        Assert.True(bar.GetComponentInParent<Canvas>()!.IsWorldSpace);
         float headTop = zombie.Transform.FindDeep("Head")!.GetComponent<Collider>()!.Bounds.Max.Y;
         Assert.InRange(bar.Transform.Position.Y - headTop, 0.25f, 0.55f);
         Assert.InRange(headTop, size == ZombieSize.Large ? 1.9f : 1.7f, size == ZombieSize.Large ? 2.05f : 1.85f);
@@ -189,7 +189,7 @@ public sealed class PrefabTests
         var body = bus.GetComponentInChildren<CarHealth>()!;
         Assert.Same(holder, body.damageManage);
         Assert.Equal(holder.hp, body.HealthBar!.Value);
-        Assert.True(body.HealthBar.GetComponent<Canvas>()!.IsWorldSpace);
+        Assert.True(body.HealthBar.GetComponentInParent<Canvas>()!.IsWorldSpace);
         var side = bus.Transform.Find("Side.L")!.GetComponent<CustomDamager>()!;
         Assert.Same(holder, side.damageManage);
         side.OnCollisionEnter(Dummy.Claw(arena.Host, side.Transform.Position));

@@ -5,6 +5,7 @@ using Scopefall.Game.Menus;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
+using Scopefall.Platform.Input;
 using Scopefall.Platform.Rendering;
 using Scopefall.Platform.UI;
 using Scopefall.Platform.UIPack;
@@ -118,5 +119,45 @@ public sealed class GunSelectionSceneTests
         shop.leftButton!.Click();
         host.Step(2);
         Assert.Empty(host.GetOrAddSystem<AudioSystem>().Recorder!.Played);
+    }
+
+    [Fact]
+    public void The_back_button_returns_to_the_main_menu()
+    {
+        using var host = Shop();
+        var back = Selection().topbar!.btnBack!;
+        back.Click();
+        host.Step(3);
+        Assert.Equal(GameBuildList.MainMenuSceneName, SceneManager.GetActiveScene().Name);
+        Assert.False(host.Log.Contains("threw"));
+    }
+
+    [Fact]
+    public void The_keyboard_browses_buys_closes_the_notice_and_goes_back()
+    {
+        using var host = Shop(money: 1000);
+        var input = host.GetOrAddSystem<InputSystem>();
+        void Tap(Key key)
+        {
+            input.PressKey(key);
+            host.Step();
+            input.ReleaseKey(key);
+            host.Step();
+        }
+        Tap(Key.Left);
+        Assert.Equal(GunTable.Count - 1, GunSelection.CurrentGun);
+        Tap(Key.D);
+        Tap(Key.Right);
+        Assert.Equal(1, GunSelection.CurrentGun);
+        Tap(Key.Enter);
+        var dialog = EngineObject.FindObjectOfType<DialogRegistry>()!.Find(GunSelection.InsufficientMoneyDialog)!;
+        Assert.True(dialog.IsOpen);
+        // With the notice up, Escape closes it and does not leave the shop.
+        Tap(Key.Escape);
+        Assert.False(dialog.IsOpen);
+        Assert.Equal(GameBuildList.GunSelectionSceneName, SceneManager.GetActiveScene().Name);
+        Tap(Key.Escape);
+        host.Step(2);
+        Assert.Equal(GameBuildList.MainMenuSceneName, SceneManager.GetActiveScene().Name);
     }
 }

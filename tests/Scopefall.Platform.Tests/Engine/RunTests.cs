@@ -3,13 +3,14 @@ namespace Scopefall.Platform.Tests.Engine;
 public sealed class RunTests
 {
     [Fact]
-    public void A_new_host_is_a_new_run_that_resets_registered_statics()
+    public void A_new_host_is_a_new_run_that_resets_run_state()
     {
         using (var first = GameHost.Headless())
         {
             RunCounter.Count = 5;
+            first.Step();
+            Assert.Equal(5, RunCounter.Count);
         }
-        Assert.Equal(5, RunCounter.Count);
         using var second = GameHost.Headless();
         Assert.Equal(0, RunCounter.Count);
     }
@@ -48,14 +49,15 @@ public sealed class RunTests
         Assert.Equal(TimeSpan.FromSeconds(2), clock.UtcNow - start);
     }
 
-    // Only touched by this class; the statics test runs against its own hosts.
+    // Per-run state the one way game code declares it: the value lives on each host.
     private static class RunCounter
     {
-        [ThreadStatic] public static int Count;
+        private static readonly RunState<int> CountState = new(0);
 
-        static RunCounter()
+        public static int Count
         {
-            RunStatics.Register(() => Count = 0);
+            get => CountState.Value;
+            set => CountState.Value = value;
         }
     }
 }
