@@ -16,6 +16,9 @@ public static class GameBuildList
     public const string NightSceneName = "Scene Night";
     public const string LevelSelectSceneName = "3 - LevelSelect";
     public const string GunSelectionSceneName = "5 - GunSelection";
+    public const string InventrySceneName = "6 - Inventry";
+    public const string ShopSceneName = "7 - Shop";
+    public const string SquadSelectionSceneName = "8 - SquadSelection";
 
     public static BuildList Create()
     {
@@ -39,5 +42,7 @@ public static class GameBuildList
     {
         list.Add(LevelSelectSceneName, () => new LevelSelectScene());
         list.Add(GunSelectionSceneName, () => new GunSelectionScene());
+        list.Add(InventrySceneName, () => new InventryScene());
+        list.Add(ShopSceneName, () => new GoldShopScene());
     }
 }

@@ -25,8 +25,8 @@ public sealed class InventryController : Behaviour
 
     public override void Start()
     {
-        if (gold is not null) gold.Content = PlayerPrefManager.GetGold().ToString(CultureInfo.InvariantCulture);
-        if (money is not null) money.Content = PlayerPrefManager.GetMoney().ToString(CultureInfo.InvariantCulture);
+        if (gold is not null) gold.Content = PlayerPrefManager.GetGold().ToString("N0", CultureInfo.InvariantCulture);
+        if (money is not null) money.Content = PlayerPrefManager.GetMoney().ToString("N0", CultureInfo.InvariantCulture);
         for (int a = 0; a < Gun.Length; a++)
         {
             var slot = Gun[a];

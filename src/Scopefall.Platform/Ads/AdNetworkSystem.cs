@@ -235,7 +235,7 @@ public sealed class AdNetworkSystem : HostSystem
     protected internal override void OnInput()
     {
         double now = Now;
-        if (_initialising && now + 1e-9 >= _readyAt)
+        if (_initialising && Moments.HasCome(now, _readyAt))
         {
             _initialising = false;
             IsInitialized = true;
@@ -261,7 +261,7 @@ public sealed class AdNetworkSystem : HostSystem
         double shown = now - ad.ShownAt;
         if (ad.Kind == FullScreenAdKind.Interstitial)
         {
-            if (!ad.CloseEnabled && shown + 1e-9 >= InterstitialCloseDelay) EnableClose(ad);
+            if (!ad.CloseEnabled && Moments.HasCome(shown, InterstitialCloseDelay)) EnableClose(ad);
             else if (!ad.CloseEnabled) ShowWholeSeconds(ad, ad.CloseLabel, InterstitialCloseDelay - shown);
         }
         else
@@ -271,7 +271,7 @@ public sealed class AdNetworkSystem : HostSystem
             ad.ProgressFill!.FillAmount = progress;
             if (ad.Target is { } target)
                 target.AnchoredPosition = new Vector2(MathUtil.Lerp(-110f, 110f, progress), MathF.Sin(progress * 9f) * 12f);
-            if (!ad.Completed && shown + 1e-9 >= length) Complete(ad);
+            if (!ad.Completed && Moments.HasCome(shown, length)) Complete(ad);
             else if (!ad.Completed)
             {
                 ShowWholeSeconds(ad, ad.Status!, length - shown);
@@ -292,7 +292,7 @@ public sealed class AdNetworkSystem : HostSystem
 
     private static void ShowWholeSeconds(FullScreenAd ad, Text label, double remaining)
     {
-        int whole = (int)Math.Ceiling(remaining - 1e-9);
+        int whole = Moments.WholeSecondsLeft(remaining);
         if (whole == ad.ShownSeconds) return;
         ad.ShownSeconds = whole;
         string seconds = Seconds[Math.Clamp(whole, 0, Seconds.Length - 1)];
@@ -342,7 +342,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         if (ad.Closed || !ad.CloseEnabled) return;
         // A close heard in the frame the video reaches its end still earns the reward.
-        if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed && Now - ad.ShownAt + 1e-9 >= RewardedVideoLength) Complete(ad);
+        if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed && Moments.HasCome(Now - ad.ShownAt, RewardedVideoLength)) Complete(ad);
         ad.Closed = true;
         if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed)
             Host.Log.Info($"Ad network: rewarded video {ad.AdId} closed before the end; no reward.");
@@ -365,16 +365,16 @@ public sealed class AdNetworkSystem : HostSystem
     {
         if (!IsInitialized || _showing is not null) return false;
         double readyAt = _interstitialReadyAt.TryGetValue(adId, out var at) ? at : _readyAt + Math.Max(InterstitialLoadDelay, 0.0);
-        return Now + 1e-9 >= readyAt;
+        return Moments.HasCome(Now, readyAt);
     }
 
     private bool RewardedReady(int adId) =>
-        IsInitialized && _showing is null && _rewardedReadyAt.TryGetValue(adId, out var at) && Now + 1e-9 >= at;
+        IsInitialized && _showing is null && _rewardedReadyAt.TryGetValue(adId, out var at) && Moments.HasCome(Now, at);
 
     private void RefreshBanners()
     {
         double now = Now;
-        bool loaded = IsInitialized && now + 1e-9 >= _readyAt + Math.Max(BannerLoadDelay, 0.0);
+        bool loaded = IsInitialized && Moments.HasCome(now, _readyAt + Math.Max(BannerLoadDelay, 0.0));
         for (int i = 0; i < _views.Count; i++)
         {
             var view = _views[i];

@@ -177,7 +177,7 @@ public sealed class GameHost : IDisposable
     public void AdvanceSeconds(double seconds)
     {
         // A little slack so float frame times (0.01f is not exactly 0.01) do not add a frame.
-        int frames = (int)Math.Ceiling(seconds / FrameTime - 1e-3);
+        int frames = Moments.FramesCovering(seconds, FrameTime);
         Step(Math.Max(frames, 0));
     }
 
@@ -260,7 +260,7 @@ public sealed class GameHost : IDisposable
     {
         float step = Clock.FixedDeltaTime;
         int steps = 0;
-        while (Clock.FixedAccumulator + 1e-7 >= step)
+        while (Moments.HasCome(Clock.FixedAccumulator, step))
         {
             Clock.FixedAccumulator -= step;
             if (++steps > MaximumFixedStepsPerFrame)

@@ -118,9 +118,9 @@ public sealed class RoutineRunner
             case null:
                 return true;
             case WaitForSeconds:
-                return clock.Time + 1e-9 >= routine.ResumeAt;
+                return Moments.HasCome(clock.Time, routine.ResumeAt);
             case WaitForSecondsRealtime:
-                return clock.UnscaledTime + 1e-9 >= routine.ResumeAt;
+                return Moments.HasCome(clock.UnscaledTime, routine.ResumeAt);
             case WaitForFrames:
                 return clock.FrameCount >= routine.ResumeFrame;
             case WaitUntil until:

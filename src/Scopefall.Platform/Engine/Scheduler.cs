@@ -86,7 +86,7 @@ public sealed class Scheduler
     /// <summary>Runs every call that fell due up to this frame's scaled time, earliest first.</summary>
     internal void RunDue()
     {
-        double now = _host.Clock.Time + 1e-9;
+        double now = Moments.LatestDue(_host.Clock.Time);
         // Calls asked for while this pass runs are past this count and wait for the next frame.
         int count = _entries.Count;
         bool anyFinished = false;

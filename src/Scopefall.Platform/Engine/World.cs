@@ -247,7 +247,7 @@ public sealed class World
         double now = Host.Clock.Time;
         for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroy[i].Due > now + 1e-9) continue;
+            if (!Moments.HasCome(now, _delayedDestroy[i].Due)) continue;
             var target = _delayedDestroy[i].Target;
             _delayedDestroy.RemoveAt(i);
             if (!target.IsDestroyed && !target.DestroyRequested)

@@ -107,7 +107,7 @@ public sealed class ExchangeAndInventoryTests
         var inventory = Inventory(9);
         host.Step();
         Assert.Equal("12", inventory.gold!.Content);
-        Assert.Equal("3400", inventory.money!.Content);
+        Assert.Equal("3,400", inventory.money!.Content);
         for (int i = 0; i < 9; i++)
         {
             bool owned = i is 0 or 4;

@@ -1,0 +1,12 @@
+using Scopefall.Content.Screens;
+using Scopefall.Platform;
+
+namespace Scopefall.Content.Scenes;
+
+/// <summary>"6 - Inventry": the player's rifles, equipping one, and the ways to the shops.</summary>
+public sealed class InventryScene : Scene
+{
+    public override string Name => GameBuildList.InventrySceneName;
+
+    public override void Build() => InventoryScreenBuilder.Build();
+}
