@@ -41,6 +41,8 @@ public abstract class MissionScene : Scene
         var navigation = host.GetOrAddSystem<NavigationSystem>().Settings;
         navigation.CellSize = 1f;
         navigation.Area = Bounds.FromMinMax(CityLayout.NavigationMin, CityLayout.NavigationMax);
+        // Vehicles and props stay out of the grid: the dead walk right up to the bus they claw.
+        navigation.LayerMask = Layers.AllBut(Missions.PropLayer);
 
         // The equipped gun is what this scene is "built for", so the kit's round table follows it.
         int gun = Math.Clamp(PlayerPrefManager.GetCurrentGun(), 0, GunTable.Count - 1);
@@ -55,7 +57,9 @@ public abstract class MissionScene : Scene
             group.SetActive(false);
             var perch = CityLayout.Perches[mission.Perch];
             var rig = PlayerRigBuilder.Build($"Player {i}", perch, sky, gun);
-            mission.Build(new MissionContext(group, rig, Night, perch));
+            var populator = group.AddComponent<MissionPopulator>();
+            populator.Mission = mission;
+            populator.Context = new MissionContext(group, rig, Night, perch);
             names[i] = mission.Name.ToUpperInvariant();
             levels[i] = new Level_Data
             {

@@ -19,6 +19,7 @@ internal static class RenderFixtures
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
     {
         "red-cube" => RedCube(options.ContainsKey("recolor")),
+        "mission" => MissionFixtures.Mission(options, facts),
         "point-light" => PointLight(options.TryGetValue("light", out var light) && light == "on"),
         "canvas-text" => CanvasText(),
         "button-click" => ButtonClick(facts),
@@ -32,7 +33,10 @@ internal static class RenderFixtures
         "widget-motion" => FacilityFixtures.WidgetMotion(),
         "particle-materials" => FacilityFixtures.ParticleMaterials(),
         "gun-shop" => GunShopFixture.Build(options, facts),
+<<<<<<< HEAD
         "mission" => MissionFixtures.Mission(options, facts),
+=======
+>>>>>>> main
         "opponents" => OpponentsFixture.Build(options, facts),
         "menu-screen" => MenuScreenFixture.Build(options, facts),
         "sphere" => Sphere(

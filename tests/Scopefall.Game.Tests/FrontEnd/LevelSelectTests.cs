@@ -9,7 +9,7 @@ public sealed class LevelSelectTests
 {
     private static FrontEndHost AtLevelSelect(int completed = 0, int episode = 0, bool withGameplay = true)
     {
-        var f = new FrontEndHost(secondRun: true, withGameplay: withGameplay, prefs: host =>
+        var f = new FrontEndHost(secondRun: true, withGameplay: withGameplay, withoutGameplay: !withGameplay, prefs: host =>
         {
             host.Preferences.SetInt(PlayerPrefManager.CompletedLevelKey, completed);
             host.Preferences.SetInt(PlayerPrefManager.EpisodKey, episode);
