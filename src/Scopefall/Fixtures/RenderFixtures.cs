@@ -13,7 +13,7 @@ namespace Scopefall.Fixtures;
 /// </summary>
 internal static class RenderFixtures
 {
-    public static readonly string[] Names = { "red-cube", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad", "sphere", "world-bars", "stage-layers", "widget-motion", "particle-materials", "gun-shop", "mission-arena", "opponents", "menu-screen", "mission" };
+    public static readonly string[] Names = { "red-cube", "mission", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad", "sphere", "world-bars", "stage-layers", "widget-motion", "particle-materials", "gun-shop", "mission-arena", "opponents", "menu-screen" };
 
     /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
@@ -33,10 +33,6 @@ internal static class RenderFixtures
         "widget-motion" => FacilityFixtures.WidgetMotion(),
         "particle-materials" => FacilityFixtures.ParticleMaterials(),
         "gun-shop" => GunShopFixture.Build(options, facts),
-<<<<<<< HEAD
-        "mission" => MissionFixtures.Mission(options, facts),
-=======
->>>>>>> main
         "opponents" => OpponentsFixture.Build(options, facts),
         "menu-screen" => MenuScreenFixture.Build(options, facts),
         "sphere" => Sphere(
