@@ -105,7 +105,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         add
         {
-            Record("subscribe initialization success", string.Empty);
+            Record(AdCall.Plain("subscribe initialization success", Now, Host.WallClock.UtcNow));
             _initializationSucceeded += value;
         }
         remove => _initializationSucceeded -= value;
@@ -115,7 +115,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         add
         {
-            Record("subscribe rewarded video completed", string.Empty);
+            Record(AdCall.Plain("subscribe rewarded video completed", Now, Host.WallClock.UtcNow));
             _rewardedVideoCompleted += value;
         }
         remove => _rewardedVideoCompleted -= value;
@@ -125,7 +125,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         var view = new BannerView(_views.Count + 1);
         _views.Add(view);
-        Record("create banner view", view.ToString());
+        Record(AdCall.WithView("create banner view", view, Now, Host.WallClock.UtcNow));
         return view;
     }
 
@@ -135,7 +135,7 @@ public sealed class AdNetworkSystem : HostSystem
     /// </summary>
     public void Initialize(bool userConsent, bool ccpa, bool permissionRequired)
     {
-        Record("initialize", $"{Flag(userConsent)}, {Flag(ccpa)}, {Flag(permissionRequired)}");
+        Record(AdCall.WithFlags("initialize", userConsent, ccpa, permissionRequired, Now, Host.WallClock.UtcNow));
         UserConsent = userConsent;
         Ccpa = ccpa;
         PermissionRequired = permissionRequired;
@@ -146,13 +146,13 @@ public sealed class AdNetworkSystem : HostSystem
 
     public bool IsInterstitialAvailable(int adId)
     {
-        Record("is interstitial available", Number(adId));
+        Record(AdCall.WithNumber("is interstitial available", adId, Now, Host.WallClock.UtcNow));
         return InterstitialReady(adId);
     }
 
     public void ShowInterstitial(int adId)
     {
-        Record("show interstitial", Number(adId));
+        Record(AdCall.WithNumber("show interstitial", adId, Now, Host.WallClock.UtcNow));
         if (!InterstitialReady(adId))
         {
             Host.Log.Info($"Ad network: no interstitial ready for placement {adId}; nothing shown.");
@@ -163,13 +163,13 @@ public sealed class AdNetworkSystem : HostSystem
 
     public bool IsRewardedVideoAvailable(int adId)
     {
-        Record("is rewarded video available", Number(adId));
+        Record(AdCall.WithNumber("is rewarded video available", adId, Now, Host.WallClock.UtcNow));
         return RewardedReady(adId);
     }
 
     public void LoadRewardedVideo(int adId)
     {
-        Record("load rewarded video", Number(adId));
+        Record(AdCall.WithNumber("load rewarded video", adId, Now, Host.WallClock.UtcNow));
         if (!IsInitialized)
         {
             Host.Log.Info($"Ad network: rewarded video {adId} not loaded, the network is not initialised yet.");
@@ -181,7 +181,7 @@ public sealed class AdNetworkSystem : HostSystem
 
     public void ShowRewardedVideo(int adId)
     {
-        Record("show rewarded video", Number(adId));
+        Record(AdCall.WithNumber("show rewarded video", adId, Now, Host.WallClock.UtcNow));
         if (!RewardedReady(adId))
         {
             Host.Log.Info($"Ad network: no rewarded video ready for placement {adId}; nothing shown.");
@@ -193,7 +193,7 @@ public sealed class AdNetworkSystem : HostSystem
 
     public void ShowBanner(int adId, BannerView? view)
     {
-        Record("show banner", $"{Number(adId)}, {view?.ToString() ?? "no view"}");
+        Record(AdCall.WithNumberAndView("show banner", adId, view, Now, Host.WallClock.UtcNow));
         if (view is null)
         {
             Host.Log.Warning($"Ad network: banner {adId} asked for without a banner view; nothing shown.");
@@ -213,7 +213,7 @@ public sealed class AdNetworkSystem : HostSystem
 
     public void HideBanner(BannerView? view)
     {
-        Record("hide banner", view?.ToString() ?? "no view");
+        Record(AdCall.WithView("hide banner", view, Now, Host.WallClock.UtcNow));
         if (view is null) return;
         view.IsRequested = false;
         RefreshBanners();
@@ -435,15 +435,14 @@ public sealed class AdNetworkSystem : HostSystem
 
     private double Now => Host.Clock.UnscaledTime;
 
-    private void Record(string operation, string arguments)
+    // Calls are kept as data; their text is made when a test reads it.
+    private void Record(in AdCall call)
     {
         if (_calls.Count >= CallCapacity) _calls.RemoveRange(0, CallCapacity / 4);
-        _calls.Add(new AdCall(operation, arguments, Now, Host.WallClock.UtcNow));
+        _calls.Add(call);
     }
 
     private static string Flag(bool value) => value ? "true" : "false";
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string[] BuildSeconds()
     {

@@ -232,29 +232,49 @@ public sealed class GameHost : IDisposable
         Clock.BeginFrame(realDeltaSeconds);
         if (WallClock is ManualWallClock manual && IsHeadless) manual.Advance(TimeSpan.FromSeconds(realDeltaSeconds));
 
+        Trace("input");
         RunPhase(PhaseInput);
 
         RunFixedSteps();
 
         World.RunStarts();
         World.RunList(World.Updaters, CallbackKind.Update);
+        Trace("navigation");
         RunPhase(PhaseAfterUpdate);
 
         Scheduler.RunDue();
         Routines.RunDue();
 
+        // Animation follows scaled time: at time scale 0 no pose moves and no event fires.
         if (Clock.FrameDeltaTime > 0f)
+        {
+            Trace("animation");
             RunPhase(PhaseAnimate);
+        }
+        Trace("tweens");
         RunPhase(PhaseTweens);
 
         World.RunList(World.LateUpdaters, CallbackKind.LateUpdate);
+        Trace("particles");
         RunPhase(PhaseAfterLateUpdate);
 
+        Trace("destroys");
         World.FlushDestroys();
+        Trace("scene load");
         Scenes.RunPending();
+        Trace("save");
         Preferences.SaveIfDue();
+        Trace("end of frame");
         RunPhase(PhaseEndOfFrame);
     }
+
+    /// <summary>
+    /// Hears the name of each system phase as the frame reaches it ("input", "physics",
+    /// "navigation"...), for the test that pins the frame order. Null, and free, otherwise.
+    /// </summary>
+    internal Action<string>? FrameTrace { get; set; }
+
+    private void Trace(string phase) => FrameTrace?.Invoke(phase);
 
     private void RunFixedSteps()
     {
@@ -274,6 +294,7 @@ public sealed class GameHost : IDisposable
             try
             {
                 World.RunList(World.FixedUpdaters, CallbackKind.FixedUpdate);
+                Trace("physics");
                 RunPhase(PhaseFixedStep);
             }
             finally

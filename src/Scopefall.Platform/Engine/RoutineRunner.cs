@@ -3,9 +3,11 @@ using System.Collections;
 namespace Scopefall.Platform;
 
 /// <summary>
-/// Steps every timed routine once a frame, after Update. A routine ends when its enumerator does,
-/// when it throws (logged), when it is stopped, when its behaviour is destroyed or when its object
-/// is deactivated.
+/// Steps every timed routine once a frame, after Update and the delayed calls. A routine ends when
+/// its enumerator does, when it throws (logged), when it is stopped, when its behaviour is destroyed
+/// or when its object is deactivated. Waits in seconds follow scaled time, so they hold while the
+/// time scale is 0; a routine that yields null (or waits frames) goes on at time scale 0 too, one
+/// frame being one frame.
 /// </summary>
 public sealed class RoutineRunner
 {

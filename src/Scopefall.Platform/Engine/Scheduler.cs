@@ -44,7 +44,7 @@ public sealed class Scheduler
     internal void Invoke(Behaviour owner, string methodName, float delay, float repeat)
     {
         if (owner.IsDestroyed) return;
-        var call = MethodCache.Bind(owner, methodName);
+        var call = owner.BoundCall(methodName);
         if (call is null)
         {
             _host.Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
