@@ -24,7 +24,7 @@ public static class Zombies
     public const int BossHitPoints = 1500;
 
     /// <summary>Metres from the feet to the health bar at scale 1: 0.4 m over the head.</summary>
-    private const float BarHeight = 2.24f;
+    private const float BarHeight = 2.12f;
 
     public static float Scale(ZombieSize size) => size == ZombieSize.Large ? 1.07f : 0.96f;
 

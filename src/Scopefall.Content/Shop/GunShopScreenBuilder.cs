@@ -98,6 +98,7 @@ internal static class GunShopScreenBuilder
 
         var view = ShopWidgets.At(ShopWidgets.Add<RawImage>("GunRedrer", canvas), x, y, w, h);
         view.Texture = stage.Picture;
+        view.GameObject.AddComponent<ViewResolution>();
         var turntable = view.GameObject.AddComponent<RotateObject>();
         turntable.smoothing = DragSmoothing;
         shop.GunRedrer = view;

@@ -105,7 +105,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         add
         {
-            Record("subscribe initialization success", string.Empty);
+            Record(AdCall.Plain("subscribe initialization success", Now, Host.WallClock.UtcNow));
             _initializationSucceeded += value;
         }
         remove => _initializationSucceeded -= value;
@@ -115,7 +115,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         add
         {
-            Record("subscribe rewarded video completed", string.Empty);
+            Record(AdCall.Plain("subscribe rewarded video completed", Now, Host.WallClock.UtcNow));
             _rewardedVideoCompleted += value;
         }
         remove => _rewardedVideoCompleted -= value;
@@ -125,7 +125,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         var view = new BannerView(_views.Count + 1);
         _views.Add(view);
-        Record("create banner view", view.ToString());
+        Record(AdCall.WithView("create banner view", view, Now, Host.WallClock.UtcNow));
         return view;
     }
 
@@ -135,7 +135,7 @@ public sealed class AdNetworkSystem : HostSystem
     /// </summary>
     public void Initialize(bool userConsent, bool ccpa, bool permissionRequired)
     {
-        Record("initialize", $"{Flag(userConsent)}, {Flag(ccpa)}, {Flag(permissionRequired)}");
+        Record(AdCall.WithFlags("initialize", userConsent, ccpa, permissionRequired, Now, Host.WallClock.UtcNow));
         UserConsent = userConsent;
         Ccpa = ccpa;
         PermissionRequired = permissionRequired;
@@ -146,13 +146,13 @@ public sealed class AdNetworkSystem : HostSystem
 
     public bool IsInterstitialAvailable(int adId)
     {
-        Record("is interstitial available", Number(adId));
+        Record(AdCall.WithNumber("is interstitial available", adId, Now, Host.WallClock.UtcNow));
         return InterstitialReady(adId);
     }
 
     public void ShowInterstitial(int adId)
     {
-        Record("show interstitial", Number(adId));
+        Record(AdCall.WithNumber("show interstitial", adId, Now, Host.WallClock.UtcNow));
         if (!InterstitialReady(adId))
         {
             Host.Log.Info($"Ad network: no interstitial ready for placement {adId}; nothing shown.");
@@ -163,13 +163,13 @@ public sealed class AdNetworkSystem : HostSystem
 
     public bool IsRewardedVideoAvailable(int adId)
     {
-        Record("is rewarded video available", Number(adId));
+        Record(AdCall.WithNumber("is rewarded video available", adId, Now, Host.WallClock.UtcNow));
         return RewardedReady(adId);
     }
 
     public void LoadRewardedVideo(int adId)
     {
-        Record("load rewarded video", Number(adId));
+        Record(AdCall.WithNumber("load rewarded video", adId, Now, Host.WallClock.UtcNow));
         if (!IsInitialized)
         {
             Host.Log.Info($"Ad network: rewarded video {adId} not loaded, the network is not initialised yet.");
@@ -181,7 +181,7 @@ public sealed class AdNetworkSystem : HostSystem
 
     public void ShowRewardedVideo(int adId)
     {
-        Record("show rewarded video", Number(adId));
+        Record(AdCall.WithNumber("show rewarded video", adId, Now, Host.WallClock.UtcNow));
         if (!RewardedReady(adId))
         {
             Host.Log.Info($"Ad network: no rewarded video ready for placement {adId}; nothing shown.");
@@ -193,7 +193,7 @@ public sealed class AdNetworkSystem : HostSystem
 
     public void ShowBanner(int adId, BannerView? view)
     {
-        Record("show banner", $"{Number(adId)}, {view?.ToString() ?? "no view"}");
+        Record(AdCall.WithNumberAndView("show banner", adId, view, Now, Host.WallClock.UtcNow));
         if (view is null)
         {
             Host.Log.Warning($"Ad network: banner {adId} asked for without a banner view; nothing shown.");
@@ -213,7 +213,7 @@ public sealed class AdNetworkSystem : HostSystem
 
     public void HideBanner(BannerView? view)
     {
-        Record("hide banner", view?.ToString() ?? "no view");
+        Record(AdCall.WithView("hide banner", view, Now, Host.WallClock.UtcNow));
         if (view is null) return;
         view.IsRequested = false;
         RefreshBanners();
@@ -235,12 +235,12 @@ public sealed class AdNetworkSystem : HostSystem
     protected internal override void OnInput()
     {
         double now = Now;
-        if (_initialising && now + 1e-9 >= _readyAt)
+        if (_initialising && Moments.HasCome(now, _readyAt))
         {
             _initialising = false;
             IsInitialized = true;
             Host.Log.Info($"Ad network initialised (consent {Flag(UserConsent)}, CCPA {Flag(Ccpa)}, permission required {Flag(PermissionRequired)}).");
-            Raise(_initializationSucceeded, "initialization success");
+            Host.Raise(null, "AdNetwork.InitializationSucceeded", _initializationSucceeded);
         }
         RefreshBanners();
         if (_showing is { } ad)
@@ -261,7 +261,7 @@ public sealed class AdNetworkSystem : HostSystem
         double shown = now - ad.ShownAt;
         if (ad.Kind == FullScreenAdKind.Interstitial)
         {
-            if (!ad.CloseEnabled && shown + 1e-9 >= InterstitialCloseDelay) EnableClose(ad);
+            if (!ad.CloseEnabled && Moments.HasCome(shown, InterstitialCloseDelay)) EnableClose(ad);
             else if (!ad.CloseEnabled) ShowWholeSeconds(ad, ad.CloseLabel, InterstitialCloseDelay - shown);
         }
         else
@@ -271,7 +271,7 @@ public sealed class AdNetworkSystem : HostSystem
             ad.ProgressFill!.FillAmount = progress;
             if (ad.Target is { } target)
                 target.AnchoredPosition = new Vector2(MathUtil.Lerp(-110f, 110f, progress), MathF.Sin(progress * 9f) * 12f);
-            if (!ad.Completed && shown + 1e-9 >= length) Complete(ad);
+            if (!ad.Completed && Moments.HasCome(shown, length)) Complete(ad);
             else if (!ad.Completed)
             {
                 ShowWholeSeconds(ad, ad.Status!, length - shown);
@@ -287,12 +287,12 @@ public sealed class AdNetworkSystem : HostSystem
         ad.Status!.Content = "REWARD EARNED";
         ad.Status.Color = Color.FromHex("#6CC24A");
         Host.Log.Info($"Ad network: rewarded video {ad.AdId} watched to the end.");
-        Raise(_rewardedVideoCompleted, "rewarded video completed");
+        Host.Raise(null, "AdNetwork.RewardedVideoCompleted", _rewardedVideoCompleted);
     }
 
     private static void ShowWholeSeconds(FullScreenAd ad, Text label, double remaining)
     {
-        int whole = (int)Math.Ceiling(remaining - 1e-9);
+        int whole = Moments.WholeSecondsLeft(remaining);
         if (whole == ad.ShownSeconds) return;
         ad.ShownSeconds = whole;
         string seconds = Seconds[Math.Clamp(whole, 0, Seconds.Length - 1)];
@@ -342,7 +342,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         if (ad.Closed || !ad.CloseEnabled) return;
         // A close heard in the frame the video reaches its end still earns the reward.
-        if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed && Now - ad.ShownAt + 1e-9 >= RewardedVideoLength) Complete(ad);
+        if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed && Moments.HasCome(Now - ad.ShownAt, RewardedVideoLength)) Complete(ad);
         ad.Closed = true;
         if (ad.Kind == FullScreenAdKind.RewardedVideo && !ad.Completed)
             Host.Log.Info($"Ad network: rewarded video {ad.AdId} closed before the end; no reward.");
@@ -365,16 +365,16 @@ public sealed class AdNetworkSystem : HostSystem
     {
         if (!IsInitialized || _showing is not null) return false;
         double readyAt = _interstitialReadyAt.TryGetValue(adId, out var at) ? at : _readyAt + Math.Max(InterstitialLoadDelay, 0.0);
-        return Now + 1e-9 >= readyAt;
+        return Moments.HasCome(Now, readyAt);
     }
 
     private bool RewardedReady(int adId) =>
-        IsInitialized && _showing is null && _rewardedReadyAt.TryGetValue(adId, out var at) && Now + 1e-9 >= at;
+        IsInitialized && _showing is null && _rewardedReadyAt.TryGetValue(adId, out var at) && Moments.HasCome(Now, at);
 
     private void RefreshBanners()
     {
         double now = Now;
-        bool loaded = IsInitialized && now + 1e-9 >= _readyAt + Math.Max(BannerLoadDelay, 0.0);
+        bool loaded = IsInitialized && Moments.HasCome(now, _readyAt + Math.Max(BannerLoadDelay, 0.0));
         for (int i = 0; i < _views.Count; i++)
         {
             var view = _views[i];
@@ -417,33 +417,16 @@ public sealed class AdNetworkSystem : HostSystem
         for (int i = 0; i < _views.Count; i++) _views[i].Art = null;
     }
 
-    private void Raise(Action? handlers, string notice)
-    {
-        if (handlers is null) return;
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception ex)
-            {
-                Host.Log.Write(LogLevel.Error, $"Ad network: a handler of the {notice} notice threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-            }
-        }
-    }
-
     private double Now => Host.Clock.UnscaledTime;
 
-    private void Record(string operation, string arguments)
+    // Calls are kept as data; their text is made when a test reads it.
+    private void Record(in AdCall call)
     {
         if (_calls.Count >= CallCapacity) _calls.RemoveRange(0, CallCapacity / 4);
-        _calls.Add(new AdCall(operation, arguments, Now, Host.WallClock.UtcNow));
+        _calls.Add(call);
     }
 
     private static string Flag(bool value) => value ? "true" : "false";
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string[] BuildSeconds()
     {

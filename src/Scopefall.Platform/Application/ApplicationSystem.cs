@@ -44,6 +44,12 @@ public sealed class ApplicationSystem : HostSystem
 
     public bool FullScreen { get; set; }
 
+    /// <summary>
+    /// A scene load frees the cursor: the next scene's menus must be clickable even if the mission
+    /// that locked it ended without unlocking. A scene that aims locks it again on its first frame.
+    /// </summary>
+    protected internal override void OnSceneUnloading() => CursorLocked = false;
+
     /// <summary>Every address handed to the opener, in order (as text).</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 

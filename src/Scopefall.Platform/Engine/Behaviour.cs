@@ -8,11 +8,13 @@ namespace Scopefall.Platform;
 ///   OnEnable   each time it becomes active and enabled;
 ///   Start      once, on the next frame it is active and enabled, before its first Update;
 ///   FixedUpdate each physics step; then the physics step and its enter notices;
-///   Update     each frame; then due delayed calls and routines, animation, tweens;
+///   Update     each frame; then navigation, due delayed calls, routines, animation, tweens;
 ///   LateUpdate after all other per-frame work;
 ///   OnDisable  each time it stops being active and enabled (also before OnDestroy);
 ///   OnDestroy  once, at the end of the frame it was destroyed in.
-/// Only the callbacks a type overrides are scheduled at all.
+/// Only the callbacks a type overrides are scheduled at all. At time scale 0 no fixed step, delayed
+/// call, timed wait, animation or tween advances, but a routine waiting one frame (yield return
+/// null) goes on. The whole frame is pinned by a test (FrameOrderTests) and told in docs/PLATFORM.md.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -81,6 +83,23 @@ public abstract class Behaviour : Component
         if (!float.IsNaN(seconds) && seconds >= 0f) return false;
         HostLog.Error($"{caller}(\"{methodName}\") on {GetType().Name} refused: the {what} {seconds} is not a number of seconds, zero or more.");
         return true;
+    }
+
+    // Delegates bound to this behaviour's methods by name, made on the first Invoke of each name and
+    // reused, so a repeating call or a frequent Invoke allocates nothing after the first.
+    private (string Name, Action Call)[]? _boundCalls;
+    private int _boundCount;
+
+    internal Action? BoundCall(string methodName)
+    {
+        for (int i = 0; i < _boundCount; i++)
+            if (string.Equals(_boundCalls![i].Name, methodName, StringComparison.Ordinal)) return _boundCalls[i].Call;
+        var call = MethodCache.Bind(this, methodName);
+        if (call is null) return null;
+        _boundCalls ??= new (string, Action)[2];
+        if (_boundCount == _boundCalls.Length) Array.Resize(ref _boundCalls, _boundCount * 2);
+        _boundCalls[_boundCount++] = (methodName, call);
+        return call;
     }
 
     public void CancelInvoke() => GameObject.World.Host.Scheduler.Cancel(this, null);

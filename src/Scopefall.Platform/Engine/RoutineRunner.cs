@@ -3,9 +3,11 @@ using System.Collections;
 namespace Scopefall.Platform;
 
 /// <summary>
-/// Steps every timed routine once a frame, after Update. A routine ends when its enumerator does,
-/// when it throws (logged), when it is stopped, when its behaviour is destroyed or when its object
-/// is deactivated.
+/// Steps every timed routine once a frame, after Update and the delayed calls. A routine ends when
+/// its enumerator does, when it throws (logged), when it is stopped, when its behaviour is destroyed
+/// or when its object is deactivated. Waits in seconds follow scaled time, so they hold while the
+/// time scale is 0; a routine that yields null (or waits frames) goes on at time scale 0 too, one
+/// frame being one frame.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -118,9 +120,9 @@ public sealed class RoutineRunner
             case null:
                 return true;
             case WaitForSeconds:
-                return clock.Time + 1e-9 >= routine.ResumeAt;
+                return Moments.HasCome(clock.Time, routine.ResumeAt);
             case WaitForSecondsRealtime:
-                return clock.UnscaledTime + 1e-9 >= routine.ResumeAt;
+                return Moments.HasCome(clock.UnscaledTime, routine.ResumeAt);
             case WaitForFrames:
                 return clock.FrameCount >= routine.ResumeFrame;
             case WaitUntil until:

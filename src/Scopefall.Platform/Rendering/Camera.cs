@@ -8,8 +8,10 @@ namespace Scopefall.Platform.Rendering;
 /// Screen points are pixels with the origin at the top left of the screen (or of the target
 /// texture); reference points use the 1280x720 space the widgets are laid out in.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, ISlotted
 {
+    int ISlotted.Slot { get; set; } = -1;
+
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>Vertical field of view in degrees.</summary>

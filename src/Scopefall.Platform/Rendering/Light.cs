@@ -4,8 +4,10 @@ namespace Scopefall.Platform.Rendering;
 /// A sun or a point light. The renderer uses the brightest enabled directional light and the eight
 /// enabled point lights nearest the camera.
 /// </summary>
-public sealed class Light : Behaviour
+public sealed class Light : Behaviour, ISlotted
 {
+    int ISlotted.Slot { get; set; } = -1;
+
     public LightType Type { get; set; } = LightType.Point;
 
     public Color Color { get; set; } = Color.White;

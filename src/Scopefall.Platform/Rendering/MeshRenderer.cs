@@ -4,8 +4,10 @@ namespace Scopefall.Platform.Rendering;
 /// Draws a mesh at its object's transform with a material. Many renderers share one mesh (and may
 /// share one material); the backend batches renderers of the same mesh and texture together.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ISlotted
 {
+    int ISlotted.Slot { get; set; } = -1;
+
     private Material? _material;
 
     public Mesh Mesh { get; set; } = PrimitiveMeshes.Cube;

@@ -8,8 +8,10 @@ namespace Scopefall.Platform.Rendering;
 /// size over its life. Particles live in world space in a fixed pool, so a running emitter makes no
 /// garbage; when the pool is full new particles are skipped. Simulated in scaled time.
 /// </summary>
-public sealed class ParticleEmitter : Behaviour
+public sealed class ParticleEmitter : Behaviour, ISlotted
 {
+    int ISlotted.Slot { get; set; } = -1;
+
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private float _cycleTime;
@@ -66,7 +68,7 @@ public sealed class ParticleEmitter : Behaviour
     public bool IsPlaying => _playing;
 
     /// <summary>True while playing or while emitted particles are still alive.</summary>
-    public bool IsAlive => _playing || _count > 0;
+    public bool IsRunning => _playing || _count > 0;
 
     public int ParticleCount => _count;
 

@@ -8,21 +8,23 @@ namespace Scopefall.Platform.Rendering;
 /// </summary>
 public sealed class RenderSystem : HostSystem
 {
-    private readonly List<Camera> _cameras = new(4);
-    private readonly List<Light> _lights = new(16);
-    private readonly List<MeshRenderer> _renderers = new(512);
-    private readonly List<ParticleEmitter> _emitters = new(16);
-    private readonly List<WorldLabel> _labels = new(16);
+    // Each registered component knows its slot, so a scene of many renderers unloads in linear time.
+    private readonly SlotList<Camera> _cameras = new(4);
+    private readonly SlotList<Light> _lights = new(16);
+    private readonly SlotList<MeshRenderer> _renderers = new(512);
+    private readonly SlotList<ParticleEmitter> _emitters = new(16);
+    private readonly SlotList<WorldLabel> _labels = new(16);
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Camera> Cameras => _cameras.Items;
 
-    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<Light> Lights => _lights.Items;
 
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    /// <summary>The enabled renderers, in no particular order (removal fills the gap with the last one).</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
 
-    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters.Items;
 
-    public IReadOnlyList<WorldLabel> Labels => _labels;
+    public IReadOnlyList<WorldLabel> Labels => _labels.Items;
 
     /// <summary>Ambient light from above (the sky side of a surface).</summary>
     public Color AmbientSky { get; set; } = Color.FromHex("#5A6B85");
@@ -42,23 +44,23 @@ public sealed class RenderSystem : HostSystem
 
     public override int Order => 100;
 
-    internal void Add(Camera camera) => AddOnce(_cameras, camera);
+    internal void Add(Camera camera) => _cameras.Add(camera);
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
 
-    internal void Add(Light light) => AddOnce(_lights, light);
+    internal void Add(Light light) => _lights.Add(light);
 
     internal void Remove(Light light) => _lights.Remove(light);
 
-    internal void Add(MeshRenderer renderer) => AddOnce(_renderers, renderer);
+    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
 
-    internal void Add(ParticleEmitter emitter) => AddOnce(_emitters, emitter);
+    internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
 
     internal void Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
 
-    internal void Add(WorldLabel label) => AddOnce(_labels, label);
+    internal void Add(WorldLabel label) => _labels.Add(label);
 
     internal void Remove(WorldLabel label) => _labels.Remove(label);
 
@@ -118,8 +120,4 @@ public sealed class RenderSystem : HostSystem
         return earlier.Depth > later.Depth;
     }
 
-    private static void AddOnce<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item)) list.Add(item);
-    }
 }

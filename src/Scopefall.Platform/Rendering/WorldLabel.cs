@@ -4,8 +4,10 @@ namespace Scopefall.Platform.Rendering;
 /// Text floating in the world at its object's position, turned to face the camera, drawn at a
 /// height of <see cref="Size"/> metres. Health bars and counters above objects use it.
 /// </summary>
-public sealed class WorldLabel : Behaviour
+public sealed class WorldLabel : Behaviour, ISlotted
 {
+    int ISlotted.Slot { get; set; } = -1;
+
     public string Text { get; set; } = string.Empty;
 
     public Color Color { get; set; } = Color.White;

@@ -37,7 +37,10 @@ public sealed class Bullet
     public Transform? Shooter { get; internal set; }
 
     /// <summary>Seconds in flight.</summary>
-    public float Age { get; internal set; }
+    public float Age => (float)AgeSeconds;
+
+    // Summed in double: a float sum of thousands of steps drifts by milliseconds.
+    internal double AgeSeconds;
 
     /// <summary>Path length flown so far, in metres.</summary>
     public float Travelled { get; internal set; }
@@ -56,7 +59,7 @@ public sealed class Bullet
         Lifetime = launch.Lifetime;
         LayerMask = launch.LayerMask;
         Shooter = launch.Shooter;
-        Age = 0f;
+        AgeSeconds = 0;
         Travelled = 0f;
     }
 

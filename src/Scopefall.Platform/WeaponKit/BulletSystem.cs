@@ -30,12 +30,15 @@ public sealed class BulletSystem : HostSystem
         return bullet;
     }
 
+    // Found when attached, not in the middle of a step: a system added while the host walks its
+    // systems shifts the ones after it, and this one would fly its rounds twice in that step.
+    protected internal override void OnAttached() => _physics = Host.GetOrAddSystem<PhysicsWorld>();
+
     protected internal override void OnFixedStep()
     {
         if (_flying.Count == 0) return;
-        _physics ??= Host.GetOrAddSystem<PhysicsWorld>();
         float step = Host.Clock.FixedDeltaTime;
-        var gravity = _physics.Gravity;
+        var gravity = _physics!.Gravity;
         // Backwards, so a bullet fired by a hit callback (appended) waits for the next step and a
         // finished one can be swapped out without skipping anyone.
         for (int i = _flying.Count - 1; i >= 0; i--)
@@ -88,15 +91,15 @@ public sealed class BulletSystem : HostSystem
         {
             bullet.Travelled += hit.Distance;
             bullet.Position = hit.Point;
-            bullet.Age += step;
+            bullet.AgeSeconds += step;
             Deliver(bullet, hit);
             return true;
         }
 
         bullet.Position += direction * length;
         bullet.Travelled += length;
-        bullet.Age += step;
-        return bullet.Age >= bullet.Lifetime || bullet.Travelled >= bullet.MaxRange - 1e-4f;
+        bullet.AgeSeconds += step;
+        return Moments.HasCome(bullet.AgeSeconds, bullet.Lifetime) || bullet.Travelled >= bullet.MaxRange - 1e-4f;
     }
 
     private bool FindHit(Bullet bullet, Vector3 direction, float length, out RaycastHit hit) =>

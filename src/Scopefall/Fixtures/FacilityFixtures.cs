@@ -148,6 +148,37 @@ internal static class FacilityFixtures
         return null;
     }
 
+    /// <summary>
+    /// Four boxes, each with a mesh and a picture of its own, drawn for a few frames; unless "keep"
+    /// is set they are destroyed on frame 3, so the renderer's caches should let their copies go.
+    /// </summary>
+    public static Action<GameHost, int>? GpuRelease(bool keep)
+    {
+        var camera = MainCamera(Color.Black);
+        camera.Transform.Position = new Vector3(0f, 0f, -6f);
+        var boxes = new List<GameObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            var cube = PrimitiveMeshes.Cube;
+            var mesh = new Mesh("Box " + i, cube.Vertices, cube.Normals, cube.Uvs, cube.Triangles);
+            var picture = new Texture2D("Picture " + i, 2, 2);
+            for (int p = 0; p < picture.Pixels.Length; p++) picture.Pixels[p] = new Color(0.2f * i, 0.5f, 1f);
+            picture.Apply();
+            var box = new GameObject("Box " + i);
+            box.Transform.Position = new Vector3(i * 1.5f - 2.25f, 0f, 0f);
+            var renderer = box.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = new Material("Box " + i) { MainTexture = picture };
+            boxes.Add(box);
+        }
+        if (keep) return null;
+        return (_, frame) =>
+        {
+            if (frame != 3) return;
+            foreach (var box in boxes) EngineObject.Destroy(box);
+        };
+    }
+
     private static ParticleEmitter Sparks(string name, Vector3 position)
     {
         var sparks = new GameObject(name).AddComponent<ParticleEmitter>();

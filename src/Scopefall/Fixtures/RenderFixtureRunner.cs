@@ -90,6 +90,11 @@ internal static class RenderFixtureRunner
         {
             if (options.TryGetValue("quality", out var quality))
                 host.GetOrAddSystem<ApplicationSystem>().QualityLevel = int.Parse(quality, CultureInfo.InvariantCulture);
+            if (options.TryGetValue("release", out var release) && session.Renderer is { } caches)
+            {
+                caches.Meshes.UnusedFramesBeforeRelease = int.Parse(release, CultureInfo.InvariantCulture);
+                caches.Textures.UnusedFramesBeforeRelease = caches.Meshes.UnusedFramesBeforeRelease;
+            }
             for (int frame = 0; frame < frames && !host.QuitRequested; frame++)
             {
                 perFrame?.Invoke(host, frame);
@@ -102,6 +107,8 @@ internal static class RenderFixtureRunner
             facts.Set("drawCalls", renderer?.World.LastDrawCalls ?? -1);
             facts.Set("triangles", renderer?.World.LastTriangles ?? -1);
             facts.Set("errors", host.Log.Count("threw"));
+            facts.Set("gpuMeshes", renderer?.Meshes.Count ?? -1);
+            facts.Set("gpuTextures", renderer?.Textures.Count ?? -1);
             if (name == SceneFixture.Name) SceneFixture.Report(host, facts);
         }
         facts.Write(output + ".txt");

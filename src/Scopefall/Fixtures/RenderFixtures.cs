@@ -32,6 +32,7 @@ internal static class RenderFixtures
         "stage-layers" => FacilityFixtures.StageLayers(),
         "widget-motion" => FacilityFixtures.WidgetMotion(),
         "particle-materials" => FacilityFixtures.ParticleMaterials(),
+        "gpu-release" => FacilityFixtures.GpuRelease(options.ContainsKey("keep")),
         "gun-shop" => GunShopFixture.Build(options, facts),
         "opponents" => OpponentsFixture.Build(options, facts),
         "menu-screen" => MenuScreenFixture.Build(options, facts),

@@ -95,6 +95,8 @@ internal sealed class FrameRenderer : IDisposable
         Canvases.Draw(host, width, height);
         if (screenshotPath is not null) SaveScreen(screenshotPath);
         EndDrawing();
+        Meshes.EndFrame();
+        Textures.EndFrame();
     }
 
     /// <summary>Saves what is drawn so far, before the buffers swap (raylib's own screenshot drops folders).</summary>

@@ -8,18 +8,47 @@ namespace Scopefall.Rendering;
 /// GPU copies of the platform's meshes, uploaded on first use and again only when a mesh's
 /// version changes. Our meshes wind clockwise (left-handed habit) and the view flips Z, which
 /// mirrors the picture, so the winding is reversed once here to stay front-facing for GL.
+/// A copy not drawn for <see cref="UnusedFramesBeforeRelease"/> frames (its mesh is gone with its
+/// objects, or no longer shown) is released, so a long session does not pile up meshes.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private readonly Dictionary<int, Entry> _entries = new();
+    private readonly List<int> _stale = new();
+    private long _frame;
+
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is released.</summary>
+    public int UnusedFramesBeforeRelease { get; set; } = 600;
+
+    /// <summary>GPU copies held now.</summary>
+    public int Count => _entries.Count;
 
     public Rl.Mesh Get(PlatformMesh mesh)
     {
-        if (_entries.TryGetValue(mesh.Id, out var entry) && entry.Version == mesh.Version) return entry.Gpu;
-        if (entry.Gpu.VaoId != 0) UnloadMesh(entry.Gpu);
+        if (_entries.TryGetValue(mesh.Id, out var entry) && entry.Version == mesh.Version)
+        {
+            entry.LastUsed = _frame;
+            return entry.Gpu;
+        }
+        if (entry is not null) UnloadMesh(entry.Gpu);
         var gpu = Upload(mesh);
-        _entries[mesh.Id] = new Entry(gpu, mesh.Version);
+        _entries[mesh.Id] = new Entry(gpu, mesh.Version) { LastUsed = _frame };
         return gpu;
+    }
+
+    /// <summary>Once a frame: counts frames and now and then releases copies nobody drew for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 30 != 0) return;
+        _stale.Clear();
+        foreach (var pair in _entries) if (_frame - pair.Value.LastUsed > UnusedFramesBeforeRelease) _stale.Add(pair.Key);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            UnloadMesh(_entries[_stale[i]].Gpu);
+            _entries.Remove(_stale[i]);
+        }
+        _stale.Clear();
     }
 
     private static Rl.Mesh Upload(PlatformMesh mesh)
@@ -67,5 +96,10 @@ internal sealed unsafe class MeshCache : IDisposable
         _entries.Clear();
     }
 
-    private readonly record struct Entry(Rl.Mesh Gpu, int Version);
+    private sealed class Entry(Rl.Mesh gpu, int version)
+    {
+        public readonly Rl.Mesh Gpu = gpu;
+        public readonly int Version = version;
+        public long LastUsed;
+    }
 }

@@ -160,4 +160,15 @@ public sealed class GunSelectionSceneTests
         host.Step(2);
         Assert.Equal(GameBuildList.MainMenuSceneName, SceneManager.GetActiveScene().Name);
     }
+
+    [Fact]
+    public void In_a_larger_window_the_gun_view_is_drawn_at_the_size_it_takes_on_screen()
+    {
+        using var host = Shop();
+        var picture = (RenderTexture)Selection().GunRedrer!.Texture!;
+        Assert.Equal((780, 440), (picture.Width, picture.Height));
+        host.GetOrAddSystem<InputSystem>().SetWindowSize(1920, 1080);
+        host.Step(2);
+        Assert.Equal((1170, 660), (picture.Width, picture.Height));
+    }
 }

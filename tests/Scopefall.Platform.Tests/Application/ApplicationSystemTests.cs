@@ -61,4 +61,17 @@ public sealed class ApplicationSystemTests
         AppServices.Quit();
         Assert.True(host.QuitRequested);
     }
+
+    [Fact]
+    public void A_scene_load_frees_a_locked_cursor_so_the_next_menus_can_be_clicked()
+    {
+        var list = new BuildList().Add("mission", () => new DelegateScene("mission", () => { })).Add("menu", () => new DelegateScene("menu", () => { }));
+        using var host = GameHost.Headless(new HostOptions { Seed = 1, BuildList = list, StartScene = 0 });
+        AppServices.CursorLocked = true;
+        host.Step();
+        Assert.True(AppServices.CursorLocked);
+        SceneManager.LoadScene("menu");
+        host.Step();
+        Assert.False(AppServices.CursorLocked);
+    }
 }

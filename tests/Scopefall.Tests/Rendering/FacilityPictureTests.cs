@@ -50,4 +50,15 @@ public sealed class FacilityPictureTests
         Assert.True(image.Count(640, 0, 640, 720, Red) > 500, "The red texture should show on the right cloud.");
         Assert.Equal(0, image.Count(640, 0, 640, 720, Blue));
     }
+
+    [RenderFact]
+    public void The_renderer_lets_go_of_meshes_and_pictures_whose_objects_are_gone()
+    {
+        using var kept = FixtureRun.Start("gpu-release", "--frames", "70", "--set", "release=5", "--set", "keep=1");
+        using var dropped = FixtureRun.Start("gpu-release", "--frames", "70", "--set", "release=5");
+        Assert.Equal("4", kept.Facts["gpuMeshes"]);
+        Assert.Equal("4", kept.Facts["gpuTextures"]);
+        Assert.Equal("0", dropped.Facts["gpuMeshes"]);
+        Assert.Equal("0", dropped.Facts["gpuTextures"]);
+    }
 }
