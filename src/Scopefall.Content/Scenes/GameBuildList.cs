@@ -40,6 +40,8 @@ public static class GameBuildList
     /// <summary>The menu scenes loaded by name, after the fixed four.</summary>
     private static void AddMenus(BuildList list)
     {
+        // The squad screen goes on to the next scene of the list once a bus is chosen: the level select.
+        list.Add(SquadSelectionSceneName, () => new SquadSelectionScene());
         list.Add(LevelSelectSceneName, () => new LevelSelectScene());
         list.Add(GunSelectionSceneName, () => new GunSelectionScene());
         list.Add(InventrySceneName, () => new InventryScene());

@@ -66,8 +66,8 @@ public sealed class SquadSelection : Behaviour
     public override void OnEnable()
     {
         companionNo = activeObjectIdx + 1;
-        if (gold is not null) gold.Content = PlayerPrefManager.GetGold().ToString(CultureInfo.InvariantCulture);
-        if (money is not null) money.Content = PlayerPrefManager.GetMoney().ToString(CultureInfo.InvariantCulture);
+        if (gold is not null) gold.Content = PlayerPrefManager.GetGold().ToString("N0", CultureInfo.InvariantCulture);
+        if (money is not null) money.Content = PlayerPrefManager.GetMoney().ToString("N0", CultureInfo.InvariantCulture);
         SetLock();
     }
 
@@ -91,7 +91,7 @@ public sealed class SquadSelection : Behaviour
             lockImage?.SetActive(true);
             buyButton?.SetActive(true);
         }
-        if (totalEarning is not null) totalEarning.Content = PlayerPrefManager.GetGold().ToString(CultureInfo.InvariantCulture);
+        if (totalEarning is not null) totalEarning.Content = PlayerPrefManager.GetGold().ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void SetSpecsAndGUn()
@@ -175,7 +175,7 @@ public sealed class SquadSelection : Behaviour
         }
         PlayerPrefManager.SetGold(balance - cost);
         PlayerPrefs.SetInt(key, 1);
-        if (gold is not null) gold.Content = PlayerPrefManager.GetGold().ToString(CultureInfo.InvariantCulture);
+        if (gold is not null) gold.Content = PlayerPrefManager.GetGold().ToString("N0", CultureInfo.InvariantCulture);
         SetLock();
     }
 

@@ -9,7 +9,7 @@ namespace Scopefall.Fixtures;
 /// A real menu scene of the build list in a window, with progress set through options:
 /// "scene=NAME" (required), "gold=N", "money=N", "guns=0,4" (owned rifles), "equipped=K",
 /// "vehicles=1,3" (owned buses, counted from 1), "buy=N" (the gold exchange's pack N bought on
-/// frame 2). Facts: the scene's name, and the balances on the last frame.
+/// frame 2), "browse=K" (the squad screen's right arrow K times on frame 1). Facts: the scene's name, and the balances on the last frame.
 /// </summary>
 internal static class MenuScreenFixture
 {
@@ -27,8 +27,11 @@ internal static class MenuScreenFixture
         list.Create(index).Build();
         facts.Set("scene", scene);
         int buy = Number(options, "buy");
+        int browse = Number(options, "browse");
         return (host, frame) =>
         {
+            if (frame == 1)
+                for (int i = 0; i < browse; i++) EngineObject.FindObjectOfType<Scopefall.Game.Menus.SquadSelection>()?.RightFun();
             if (frame == 2 && buy != 0) EngineObject.FindObjectOfType<Scopefall.Game.Menus.ShopManager>()?.BuyMoney(buy);
             facts.Set("gold", PlayerPrefManager.GetGold());
             facts.Set("money", PlayerPrefManager.GetMoney());

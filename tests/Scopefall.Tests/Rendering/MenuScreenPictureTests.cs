@@ -59,4 +59,22 @@ public sealed class MenuScreenPictureTests
         Assert.True(red > 800, $"Only {red} red pixels of the insufficient-gold dialog.");
         Assert.True(Count(paid.Image, (360, 210, 560, 300), (r, g, b) => r > 190 && g < 100 && b < 90) < 50, "A paid pack opened the dialog.");
     }
+
+    private static bool BusYellow(byte r, byte g, byte b) => r > 170 && g > 120 && g < 200 && b < 90 && r - b > 110;
+
+    [RenderFact]
+    public void The_squad_screen_shows_the_yellow_bus_in_front_and_turns_the_next_one_round()
+    {
+        var centre = (X: 180, Y: 240, Width: 640, Height: 240);
+        using var first = FixtureRun.Start("menu-screen", "--frames", "20", "--set", "scene=8 - SquadSelection", "--set", "gold=5");
+        Assert.Equal("0", first.Facts["errors"]);
+        int yellow = Count(first.Image, centre, BusYellow);
+        Assert.True(yellow > 6000, $"Only {yellow} pixels of the yellow bus in front.");
+        // Its price shows with the padlock: white pixels of the lock in the bottom bar's left corner.
+        Assert.True(Count(first.Image, (300, 640, 50, 50), White) > 100, "No padlock beside the price.");
+
+        using var turned = FixtureRun.Start("menu-screen", "--frames", "100", "--set", "scene=8 - SquadSelection", "--set", "browse=1");
+        int after = Count(turned.Image, centre, BusYellow);
+        Assert.True(after < yellow / 4, $"After one turn the front still shows {after} yellow pixels (before: {yellow}).");
+    }
 }
