@@ -42,7 +42,7 @@ public sealed class AnimationSystem : HostSystem
             for (int i = 0; i < _animators.Count; i++)
             {
                 var animator = _animators[i];
-                if (animator is null || animator.IsDestroyed) continue;
+                if (!animator.IsAlive()) continue;
                 try
                 {
                     animator.Step(deltaTime);
@@ -55,7 +55,7 @@ public sealed class AnimationSystem : HostSystem
             for (int i = 0; i < _players.Count; i++)
             {
                 var player = _players[i];
-                if (player is null || player.IsDestroyed) continue;
+                if (!player.IsAlive()) continue;
                 try
                 {
                     player.Step(deltaTime);

@@ -61,7 +61,7 @@ internal static class ClipEvents
             if (e.Time > upper) break;
             if (e.Time < lower || (!inclusive && e.Time <= lower)) continue;
             Dispatch(target, e, reported);
-            if (version != startVersion || target.IsDestroyed) return false;
+            if (version != startVersion || !target.IsAlive()) return false;
         }
         return true;
     }

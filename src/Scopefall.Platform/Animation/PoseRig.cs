@@ -89,7 +89,7 @@ internal sealed class PoseRig
         for (int slot = 0; slot < count; slot++)
         {
             var part = _parts[slot];
-            into[slot] = part is null || part.IsDestroyed ? _rest[slot] : Read(part, _kinds[slot]);
+            into[slot] = !part.IsAlive() ? _rest[slot] : Read(part, _kinds[slot]);
         }
     }
 
@@ -101,7 +101,7 @@ internal sealed class PoseRig
         for (int slot = 0; slot < _count; slot++)
         {
             var part = _parts[slot];
-            if (part is null || part.IsDestroyed) continue;
+            if (!part.IsAlive()) continue;
             var value = _rest[slot] + _delta[slot] * scale;
             switch (_kinds[slot])
             {

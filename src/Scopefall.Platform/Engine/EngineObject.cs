@@ -87,6 +87,6 @@ public static class EngineObjectExtensions
 {
     /// <summary>False for null and for anything already torn down. An object handed to Destroy stays alive
     /// until the end of the frame, so code later in the same frame still sees it.</summary>
-    public static bool IsAlive(this EngineObject? value) =>
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this EngineObject? value) =>
         value is not null && !value.IsDestroyed;
 }

@@ -11,6 +11,9 @@ namespace Scopefall.Platform;
 /// Start for new behaviours; Update; navigation; due delayed calls, then routines; animation with
 /// its events; tweens; LateUpdate; particles; end of frame: pending destroys, then a pending scene
 /// load, then the preference save. Drawing comes after, in the backend.
+///
+/// Game code sees only the current host, its systems, scenes, preferences and wall clock; making
+/// and stepping hosts and the engine's own parts are internal, open to the tests and the executable.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -67,42 +70,42 @@ public sealed class GameHost : IDisposable
         _current ?? throw new InvalidOperationException("No game is running: create a GameHost first.");
 
     /// <summary>A run with no window, for tests and tools.</summary>
-    public static GameHost Headless(HostOptions? options = null)
+    internal static GameHost Headless(HostOptions? options = null)
     {
         options ??= new HostOptions();
         return new GameHost(options, true, options.WallClock ?? new ManualWallClock());
     }
 
     /// <summary>A run driven by a real window; the backend's systems come in through the options.</summary>
-    public static GameHost ForDesktop(HostOptions options) =>
+    internal static GameHost ForDesktop(HostOptions options) =>
         new(options, false, options.WallClock ?? new SystemWallClock());
 
-    public bool IsHeadless { get; }
+    internal bool IsHeadless { get; }
 
     /// <summary>Frame length used by <see cref="Step"/>.</summary>
-    public float FrameTime { get; set; }
+    internal float FrameTime { get; set; }
 
-    public FrameClock Clock { get; }
+    internal FrameClock Clock { get; }
 
     public IWallClock WallClock { get; }
 
-    public LogSink Log { get; }
+    internal LogSink Log { get; }
 
-    public Random Random { get; }
+    internal Random Random { get; }
 
-    public World World { get; }
+    internal World World { get; }
 
-    public Scheduler Scheduler { get; }
+    internal Scheduler Scheduler { get; }
 
-    public RoutineRunner Routines { get; }
+    internal RoutineRunner Routines { get; }
 
-    public MessageDispatcher Messages { get; }
+    internal MessageDispatcher Messages { get; }
 
     public SceneSystem Scenes { get; }
 
     public PreferenceStore Preferences { get; }
 
-    public IReadOnlyList<HostSystem> Systems => _systems;
+    internal IReadOnlyList<HostSystem> Systems => _systems;
 
     // Values of the run's RunState declarations, by slot; a slot is made when first read.
     private readonly List<object?> _runStateValues = new();
@@ -117,10 +120,10 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Set when the game asked to quit; the backend closes the window.</summary>
-    public bool QuitRequested { get; private set; }
+    internal bool QuitRequested { get; private set; }
 
     /// <summary>Asks the run to end after this frame. The preference store is written at once.</summary>
-    public void RequestQuit()
+    internal void RequestQuit()
     {
         QuitRequested = true;
         Preferences.Save();
@@ -133,7 +136,7 @@ public sealed class GameHost : IDisposable
     /// Within each phase it runs after the systems of a lower <see cref="HostSystem.Order"/>.
     /// One added during a frame is attached at once and joins the frame's walks when the frame ends.
     /// </summary>
-    public T AddSystem<T>(T system) where T : HostSystem
+    internal T AddSystem<T>(T system) where T : HostSystem
     {
         if (system.Host is not null) throw new InvalidOperationException($"{typeof(T).Name} already belongs to a host.");
         system.Host = this;
@@ -168,13 +171,13 @@ public sealed class GameHost : IDisposable
     // ---- stepping ----
 
     /// <summary>Runs frames of <see cref="FrameTime"/> each.</summary>
-    public void Step(int frames = 1)
+    internal void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) RunFrame(FrameTime);
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
-    public void AdvanceSeconds(double seconds)
+    internal void AdvanceSeconds(double seconds)
     {
         // A little slack so float frame times (0.01f is not exactly 0.01) do not add a frame.
         int frames = Moments.FramesCovering(seconds, FrameTime);
@@ -182,7 +185,7 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds or <paramref name="maxFrames"/> have run; true if it held.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    internal bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
     {
         for (int i = 0; i < maxFrames; i++)
         {
@@ -193,13 +196,13 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Loads a scene at once, outside any frame. For tests and the first scene.</summary>
-    public void LoadSceneNow(int buildIndex)
+    internal void LoadSceneNow(int buildIndex)
     {
         _current = this;
         Scenes.LoadNow(buildIndex);
     }
 
-    public void LoadSceneNow(string name)
+    internal void LoadSceneNow(string name)
     {
         int index = Scenes.BuildList.IndexOf(name);
         if (index < 0) throw new ArgumentException($"Scene '{name}' is not in the build list.", nameof(name));
@@ -207,7 +210,7 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>One whole frame of <paramref name="realDeltaSeconds"/>.</summary>
-    public void RunFrame(float realDeltaSeconds)
+    internal void RunFrame(float realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _current = this;
@@ -361,7 +364,7 @@ public sealed class GameHost : IDisposable
     /// Calls one callback of game code; if it throws, one error line names the object and the
     /// callback, and the caller goes on. False when it threw.
     /// </summary>
-    public bool Call(EngineObject? context, string callback, Action action)
+    internal bool Call(EngineObject? context, string callback, Action action)
     {
         try
         {
@@ -376,7 +379,7 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Like <see cref="Call(EngineObject?, string, Action)"/> with an argument, so the caller needs no closure.</summary>
-    public bool Call<T>(EngineObject? context, string callback, Action<T> action, T argument)
+    internal bool Call<T>(EngineObject? context, string callback, Action<T> action, T argument)
     {
         try
         {
@@ -394,14 +397,14 @@ public sealed class GameHost : IDisposable
     /// Raises an event handler by handler: one that throws is reported (with the object and the
     /// event's name) and the others still hear it, in the order they subscribed.
     /// </summary>
-    public void Raise<T>(EngineObject? context, string eventName, Action<T>? handlers, T argument)
+    internal void Raise<T>(EngineObject? context, string eventName, Action<T>? handlers, T argument)
     {
         if (handlers is null) return;
         foreach (var handler in Delegate.EnumerateInvocationList(handlers)) Call(context, eventName, handler, argument);
     }
 
     /// <summary>Two-argument form of <see cref="Raise{T}"/>.</summary>
-    public void Raise<T1, T2>(EngineObject? context, string eventName, Action<T1, T2>? handlers, T1 first, T2 second)
+    internal void Raise<T1, T2>(EngineObject? context, string eventName, Action<T1, T2>? handlers, T1 first, T2 second)
     {
         if (handlers is null) return;
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
@@ -418,24 +421,24 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Parameterless form of <see cref="Raise{T}"/>.</summary>
-    public void Raise(EngineObject? context, string eventName, Action? handlers)
+    internal void Raise(EngineObject? context, string eventName, Action? handlers)
     {
         if (handlers is null) return;
         foreach (var handler in Delegate.EnumerateInvocationList(handlers)) Call(context, eventName, handler);
     }
 
     /// <summary>Calls a trigger or contact notice on a behaviour, logging anything it throws.</summary>
-    public void NotifyTrigger(Behaviour behaviour, Collider other) =>
+    internal void NotifyTrigger(Behaviour behaviour, Collider other) =>
         Call(behaviour, nameof(Behaviour.OnTriggerEnter), behaviour.OnTriggerEnter, other);
 
-    public void NotifyCollision(Behaviour behaviour, Collision collision) =>
+    internal void NotifyCollision(Behaviour behaviour, Collision collision) =>
         Call(behaviour, nameof(Behaviour.OnCollisionEnter), behaviour.OnCollisionEnter, collision);
 
     /// <summary>
     /// A callback threw: one error line, "Type.Callback on 'object' threw Exception: message" (or
     /// "Callback threw ..." without an object), then the stack; the frame goes on.
     /// </summary>
-    public void ReportException(Exception ex, EngineObject? context, string callback)
+    internal void ReportException(Exception ex, EngineObject? context, string callback)
     {
         if (ex is System.Reflection.TargetInvocationException { InnerException: { } inner }) ex = inner;
         string where = context switch

@@ -18,6 +18,9 @@ public sealed class World
     private readonly List<EngineObject> _pendingDestroy = new(16);
     private readonly List<DelayedDestroy> _delayedDestroy = new(16);
     private readonly List<GameObject> _walk = new(64);
+    // Work list of the hierarchy walks below. They loop instead of recursing, so a hierarchy of
+    // any depth cannot run out of stack; a walk started inside another uses the part above it.
+    private readonly List<GameObject> _tree = new(64);
     private int _batchDepth;
     private long _creationCounter;
     private bool _needsCompaction;
@@ -142,9 +145,21 @@ public sealed class World
 
     internal void RefreshActive(GameObject gameObject)
     {
+        int start = _tree.Count;
+        _tree.Add(gameObject);
+        while (_tree.Count > start)
+        {
+            var next = Pop();
+            if (RefreshActiveOne(next)) PushChildren(next);
+        }
+    }
+
+    // One object of the walk; true if its children need a look too.
+    private bool RefreshActiveOne(GameObject gameObject)
+    {
         var parent = gameObject.Transform.Parent;
         bool active = gameObject.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
-        if (active == gameObject.ActiveInHierarchy) return;
+        if (active == gameObject.ActiveInHierarchy) return false;
         gameObject.ActiveInHierarchy = active;
         if (!active) Host.Routines.StopAllOn(gameObject);
         bool callNow = _batchDepth == 0;
@@ -162,10 +177,23 @@ public sealed class World
                 Deactivate(behaviour);
             }
             // A callback may have switched the object again; the newer call has done the work.
-            if (gameObject.ActiveInHierarchy != active) return;
+            if (gameObject.ActiveInHierarchy != active) return false;
         }
+        return true;
+    }
+
+    private GameObject Pop()
+    {
+        var last = _tree[^1];
+        _tree.RemoveAt(_tree.Count - 1);
+        return last;
+    }
+
+    // Children go on in reverse, so they come off first to last: the same order as a recursive walk.
+    private void PushChildren(GameObject gameObject)
+    {
         var children = gameObject.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) RefreshActive(children[i].GameObject);
+        for (int i = children.Count - 1; i >= 0; i--) _tree.Add(children[i].GameObject);
     }
 
     // ---- frame phases driven by the host ----
@@ -265,30 +293,40 @@ public sealed class World
         gameObject.Transform.DetachFromParentForDestroy();
     }
 
-    private void DisableTree(GameObject gameObject)
+    // The caller has marked the root inactive; each descendant still active is marked as it is reached.
+    private void DisableTree(GameObject root)
     {
-        Host.Routines.StopAllOn(gameObject);
-        var components = gameObject.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed) Deactivate(behaviour);
-        var children = gameObject.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
+        int start = _tree.Count;
+        _tree.Add(root);
+        while (_tree.Count > start)
         {
-            var child = children[i].GameObject;
-            if (!child.ActiveInHierarchy) continue;
-            child.ActiveInHierarchy = false;
-            DisableTree(child);
+            var gameObject = Pop();
+            if (!ReferenceEquals(gameObject, root))
+            {
+                if (!gameObject.ActiveInHierarchy) continue;
+                gameObject.ActiveInHierarchy = false;
+            }
+            Host.Routines.StopAllOn(gameObject);
+            var components = gameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour behaviour && !behaviour.IsDestroyed) Deactivate(behaviour);
+            PushChildren(gameObject);
         }
     }
 
-    private void TearDown(GameObject gameObject)
+    private void TearDown(GameObject root)
     {
-        gameObject.IsDestroyed = true;
-        gameObject.ActiveInHierarchy = false;
-        var components = gameObject.ComponentList;
-        for (int i = 0; i < components.Count; i++) DestroyComponent(components[i], removeFromOwner: false);
-        var children = gameObject.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) TearDown(children[i].GameObject);
+        int start = _tree.Count;
+        _tree.Add(root);
+        while (_tree.Count > start)
+        {
+            var gameObject = Pop();
+            gameObject.IsDestroyed = true;
+            gameObject.ActiveInHierarchy = false;
+            var components = gameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++) DestroyComponent(components[i], removeFromOwner: false);
+            PushChildren(gameObject);
+        }
     }
 
     private void DestroyComponent(Component component, bool removeFromOwner)

@@ -68,7 +68,7 @@ public sealed class ParticleEmitter : Behaviour, ISlotted
     public bool IsPlaying => _playing;
 
     /// <summary>True while playing or while emitted particles are still alive.</summary>
-    public bool IsAlive => _playing || _count > 0;
+    public bool IsRunning => _playing || _count > 0;
 
     public int ParticleCount => _count;
 

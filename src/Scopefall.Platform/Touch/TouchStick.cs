@@ -68,7 +68,7 @@ public sealed class TouchStick : Widget, IPointerDownHandler, IPointerUpHandler,
         float radius = MathF.Max(Radius, 1f);
         var offset = (pointer - RectTransform.LastRect.Center) / radius;
         if (offset.LengthSquared() > 1f) offset = Vector2.Normalize(offset);
-        if (Handle is { IsDestroyed: false } handle) handle.AnchoredPosition = offset * radius;
+        if (Handle is { } handle && handle.IsAlive()) handle.AnchoredPosition = offset * radius;
         var value = new Vector2(offset.X, -offset.Y);
         Value = value.Length() < DeadZone ? Vector2.Zero : value;
     }
@@ -77,6 +77,6 @@ public sealed class TouchStick : Widget, IPointerDownHandler, IPointerUpHandler,
     {
         _pointerId = NoPointer;
         Value = Vector2.Zero;
-        if (Handle is { IsDestroyed: false } handle) handle.AnchoredPosition = Vector2.Zero;
+        if (Handle is { } handle && handle.IsAlive()) handle.AnchoredPosition = Vector2.Zero;
     }
 }

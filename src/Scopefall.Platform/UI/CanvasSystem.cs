@@ -84,7 +84,7 @@ public sealed class CanvasSystem : HostSystem
         for (int i = targets.Length - 1; i >= 0; i--)
         {
             ref readonly var target = ref targets[i];
-            if (target.GameObject.IsDestroyed || !target.GameObject.ActiveInHierarchy) continue;
+            if (!target.GameObject.IsAlive() || !target.GameObject.ActiveInHierarchy) continue;
             if (!target.Contains(target.Space.ToReference(windowPixels))) continue;
             canvas = target.Canvas;
             return target.GameObject;
@@ -133,14 +133,14 @@ public sealed class CanvasSystem : HostSystem
 
     private void Visit(GameObject gameObject, Rect parentRect, in Walk parent, bool isRoot)
     {
-        if (gameObject.IsDestroyed || !gameObject.ActiveInHierarchy) return;
+        if (!gameObject.IsAlive() || !gameObject.ActiveInHierarchy) return;
         var components = gameObject.ComponentList;
         RectTransform? rectTransform = null;
         Selectable? selectable = null;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.IsDestroyed) continue;
+            if (!component.IsAlive()) continue;
             if (component is RectTransform r) rectTransform ??= r;
             else if (component is Selectable s && s.IsActiveAndEnabled) selectable ??= s;
         }

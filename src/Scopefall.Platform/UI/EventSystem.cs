@@ -135,7 +135,7 @@ public sealed class EventSystem : HostSystem
 
     private void UseCanvas(PointerEventData data, Canvas? canvas)
     {
-        if (canvas is not null && canvas.IsDestroyed) canvas = null;
+        if (canvas is not null && !canvas.IsAlive()) canvas = null;
         var space = canvas?.Space ?? _input.ReferenceSpace;
         data.Canvas = canvas;
         data.Space = space;
@@ -183,7 +183,7 @@ public sealed class EventSystem : HostSystem
     private void Move(PointerEventData data, Pointer pointer)
     {
         var drag = data.PointerDrag;
-        if (drag is null || drag.IsDestroyed) return;
+        if (!drag.IsAlive()) return;
         if (!data.Dragging)
         {
             float threshold = data.UseDragThreshold ? DragThreshold : 0f;
@@ -274,7 +274,7 @@ public sealed class EventSystem : HostSystem
     }
 
     private static bool Listens(Component component) =>
-        !component.IsDestroyed && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled);
+        component.IsAlive() && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled);
 
     private static bool Handles(Component component, Notice notice) => notice switch
     {
@@ -293,7 +293,7 @@ public sealed class EventSystem : HostSystem
     /// <summary>Tells every listening component of the object; one that throws is logged and the rest still hear.</summary>
     private void Send(GameObject gameObject, Notice notice, PointerEventData data)
     {
-        if (gameObject.IsDestroyed) return;
+        if (!gameObject.IsAlive()) return;
         var components = gameObject.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {

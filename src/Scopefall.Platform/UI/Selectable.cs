@@ -55,7 +55,7 @@ public abstract class Selectable : Widget, IPointerEnterHandler, IPointerExitHan
 
     internal Graphic? ResolveTargetGraphic()
     {
-        if (TargetGraphic is { IsDestroyed: false } target) return target;
+        if (TargetGraphic is { } target && target.IsAlive()) return target;
         return GetComponent<Graphic>();
     }
 

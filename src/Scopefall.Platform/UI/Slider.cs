@@ -115,7 +115,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         if (!IsInteractable()) return;
         _handleGrabOffset = Vector2.Zero;
         // Grabbing the handle itself keeps it under the finger instead of snapping its centre there.
-        if (_handleRect is { IsDestroyed: false } handle && handle.LastRect.Contains(eventData.Position))
+        if (_handleRect is { } handle && handle.IsAlive() && handle.LastRect.Contains(eventData.Position))
             _handleGrabOffset = eventData.Position - handle.LastRect.Center;
         MoveTo(eventData.Position);
     }
@@ -145,7 +145,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private Rect TrackRect()
     {
-        var guide = _handleRect is { IsDestroyed: false } ? _handleRect : _fillRect is { IsDestroyed: false } ? _fillRect : null;
+        var guide = _handleRect.IsAlive() ? _handleRect : _fillRect.IsAlive() ? _fillRect : null;
         var track = guide?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
         return (track ?? RectTransform).LastRect;
     }
@@ -170,7 +170,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         // Y grows downwards, so "bottom to top" measures from the bottom edge (anchor 1).
         bool fromFarEnd = _direction is SliderDirection.RightToLeft or SliderDirection.BottomToTop;
         float at = fromFarEnd ? 1f - n : n;
-        if (_fillRect is { IsDestroyed: false } fill)
+        if (_fillRect is { } fill && fill.IsAlive())
         {
             if (horizontal)
             {
@@ -183,7 +183,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
                 fill.AnchorMax = new Vector2(1f, fromFarEnd ? 1f : at);
             }
         }
-        if (_handleRect is { IsDestroyed: false } handle)
+        if (_handleRect is { } handle && handle.IsAlive())
         {
             handle.AnchorMin = horizontal ? new Vector2(at, 0f) : new Vector2(0f, at);
             handle.AnchorMax = horizontal ? new Vector2(at, 1f) : new Vector2(1f, at);

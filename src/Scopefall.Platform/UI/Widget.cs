@@ -16,7 +16,7 @@ public abstract class Widget : Behaviour
     {
         get
         {
-            if (_rectTransform is { IsDestroyed: false }) return _rectTransform;
+            if (_rectTransform.IsAlive()) return _rectTransform;
             _rectTransform = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
             return _rectTransform;
         }

@@ -89,7 +89,7 @@ public sealed class LoadingOverlay : Behaviour
         _group.BlocksRaycasts = true;
         _group.Alpha = FadeInSeconds > 0f ? 0f : 1f;
         // A bar left without a fill method would show nothing of the progress.
-        if (ProgressBar is { IsDestroyed: false, FillMethod: FillMethod.None } bar) bar.FillMethod = FillMethod.Horizontal;
+        if (ProgressBar is { FillMethod: FillMethod.None } bar && bar.IsAlive()) bar.FillMethod = FillMethod.Horizontal;
         _elapsed = 0f;
         SetProgress(0f);
         Phase = LoadingPhase.FadingIn;
@@ -149,7 +149,7 @@ public sealed class LoadingOverlay : Behaviour
     private void OnSceneLoaded(SceneInfo scene)
     {
         GameObject.World.Host.Scenes.Loaded -= OnSceneLoaded;
-        if (IsDestroyed) return;
+        if (!this.IsAlive()) return;
         SetProgress(1f);
         // The new scene takes pointers from the first frame it shows.
         if (_group is not null) _group.BlocksRaycasts = false;
@@ -180,9 +180,9 @@ public sealed class LoadingOverlay : Behaviour
     private void SetProgress(float progress)
     {
         Progress = progress;
-        if (ProgressBar is { IsDestroyed: false } bar) bar.FillAmount = progress;
+        if (ProgressBar is { } bar && bar.IsAlive()) bar.FillAmount = progress;
         int percent = (int)MathF.Round(progress * 100f);
-        if (ProgressLabel is { IsDestroyed: false } label && percent != _shownPercent)
+        if (ProgressLabel is { } label && label.IsAlive() && percent != _shownPercent)
         {
             _shownPercent = percent;
             label.Content = Percentages[Math.Clamp(percent, 0, 100)];

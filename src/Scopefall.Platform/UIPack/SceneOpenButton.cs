@@ -80,7 +80,7 @@ public sealed class SceneOpenButton : Behaviour
             HostLog.Error($"Scene-open button '{Name}' has scene '{Scene}', which is not in the build list; nothing loads.");
             return false;
         }
-        if (Overlay is { IsDestroyed: false } overlay) overlay.LoadScene(index);
+        if (Overlay is { } overlay && overlay.IsAlive()) overlay.LoadScene(index);
         else SceneManager.LoadScene(index);
         OnPressed.Invoke(this);
         GameObject.World.Host.RequireSystem<SceneOpenButtonEvents>().OnPressed.Invoke(this);

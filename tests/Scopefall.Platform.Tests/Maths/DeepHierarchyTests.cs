@@ -57,6 +57,36 @@ public sealed class DeepHierarchyTests
     }
 
     [Fact]
+    public void A_deep_chain_is_deactivated_activated_and_destroyed_without_running_out_of_stack()
+    {
+        var journal = new List<string>();
+        bool leafOff = false, leafOn = false;
+        int left = -1;
+        OnSmallStack(() =>
+        {
+            using var host = GameHost.Headless();
+            var root = new GameObject("link 0").Transform;
+            var parent = root;
+            for (int i = 1; i < Depth; i++) parent = new GameObject("link " + i, parent).Transform;
+            Engine.Recorder.On(parent.GameObject, "leaf", journal);
+            root.GameObject.SetActive(false);
+            leafOff = !parent.GameObject.ActiveInHierarchy;
+            root.GameObject.SetActive(true);
+            leafOn = parent.GameObject.ActiveInHierarchy;
+            EngineObject.Destroy(root.GameObject);
+            host.Step();
+            left = host.World.Objects.Count;
+        });
+
+        Assert.True(leafOff);
+        Assert.True(leafOn);
+        Assert.Equal(0, left);
+        // The recorder takes its journal after Awake and OnEnable; the frame's Start and updates are not the point.
+        var switches = journal.Where(e => e.EndsWith("able", StringComparison.Ordinal) || e.EndsWith("Destroy", StringComparison.Ordinal));
+        Assert.Equal(new[] { "leaf.OnDisable", "leaf.OnEnable", "leaf.OnDisable", "leaf.OnDestroy" }, switches);
+    }
+
+    [Fact]
     public void Moving_a_middle_link_moves_only_what_hangs_below_it()
     {
         using var host = GameHost.Headless();

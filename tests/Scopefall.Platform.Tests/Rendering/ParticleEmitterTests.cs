@@ -67,10 +67,10 @@ public sealed class ParticleEmitterTests
         host.AdvanceSeconds(0.5);
         Assert.Equal(4, emitter.ParticleCount);
         Assert.True(emitter.GetParticle(0).Position.Y < -0.5f, "Gravity should have pulled the particle down.");
-        Assert.True(emitter.IsAlive);
+        Assert.True(emitter.IsRunning);
         host.AdvanceSeconds(0.6);
         Assert.Equal(0, emitter.ParticleCount);
-        Assert.False(emitter.IsAlive);
+        Assert.False(emitter.IsRunning);
     }
 
     [Fact]
