@@ -48,9 +48,10 @@ internal static class BodyReceivers
         receiver.HitSounds.AddRange(OpponentSounds.FleshImpacts);
     }
 
-    /// <summary>Both hands strike: a small solid ball each, tagged as an attacking collider.</summary>
+    /// <summary>Both hands strike while the zombie attacks: a small solid ball each, tagged as an attacking collider.</summary>
     public static void ArmHands(HumanoidParts parts, float radius)
     {
+        var claws = parts.Root.AddComponent<Claws>();
         foreach (var name in new[] { "Hand.L", "Hand.R" })
         {
             var hand = parts[name].GameObject;
@@ -58,6 +59,7 @@ internal static class BodyReceivers
             var ball = hand.AddComponent<SphereCollider>();
             ball.Radius = radius;
             ball.Center = new System.Numerics.Vector3(0f, -0.05f, 0f);
+            claws.Add(ball);
             hand.AddComponent<DamageOpponent>();
         }
     }

@@ -37,8 +37,8 @@ public static class HealthBars
         fillImage.Color = Color.FromHex(fillColor);
         fillImage.RaycastTarget = false;
 
+        // Left interactable: a world canvas takes no pointers anyway, and a disabled slider would dim the bar.
         var slider = bar.AddComponent<Slider>();
-        slider.Interactable = false;
         slider.FillRect = fillRect;
         slider.MaxValue = hitPoints;
         slider.Value = hitPoints;

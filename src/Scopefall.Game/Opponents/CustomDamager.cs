@@ -46,9 +46,9 @@ public class CustomDamager : BulletHitReceiver
         var at = collision.Transform.Position;
         if (HitEffect is not null)
         {
-            var effect = Instantiate(HitEffect, at, Quaternion.Identity);
+            // From the run's pool, like the bullets' effects: a crowd clawing makes no garbage.
+            var effect = GameHost.RequireCurrent().GetOrAddSystem<HitEffectPool>().TakeEffect(HitEffect, at, Quaternion.Identity, ContactEffectLifetime);
             effect.Transform.SetParent(Transform, true);
-            Destroy(effect, ContactEffectLifetime);
         }
         HolderLookup.PlayHitSound(this, at, Transform);
     }

@@ -61,7 +61,7 @@ internal static class OpponentsFixture
         float fov = Number(options, "fov", 60f);
         float height = Number(options, "height", 1.6f);
         var at = new Vector3(0f, 0f, distance);
-        var facing = Rotations.Euler(0f, 160f, 0f);
+        var facing = Rotations.Euler(0f, Number(options, "facing", 160f), 0f);
         GameObject made;
         float aimHeight = 1f;
         switch (name)

@@ -69,12 +69,12 @@ internal sealed class OpponentArena : IDisposable
         Host.StepUntil(() => bullets.Flying.Count == 0, 200);
     }
 
-    /// <summary>Every object of that name, active or not, that is still in the scene.</summary>
+    /// <summary>Every object of that name in the scene that is not on its way out or put away for reuse.</summary>
     public int CountNamed(string name)
     {
         int count = 0;
         foreach (var gameObject in Host.World.Objects)
-            if (gameObject.Name == name && !gameObject.IsBeingDestroyed) count++;
+            if (gameObject.Name == name && !gameObject.IsBeingDestroyed && !gameObject.IsHiddenInHierarchy) count++;
         return count;
     }
 

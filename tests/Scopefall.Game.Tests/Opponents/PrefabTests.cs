@@ -124,6 +124,7 @@ public sealed class PrefabTests
         Assert.False(mouth.ActiveSelf);
         Assert.True(boss.GetComponent<DamageManager>()!.hp >= 10 * Zombies.NormalHitPoints);
         Assert.Null(boss.GetComponent<ZombieAI_Agent>());
+        Assert.NotNull(boss.Transform.FindDeep("Face")!.GetComponent<ZombieLookAtPlayer>());
         float top = boss.Transform.FindDeep("Head")!.GetComponent<Collider>()!.Bounds.Max.Y;
         Assert.InRange(top, 2.8f, 3.2f);
         var controller = boss.GetComponent<Animator>()!.Controller!;
@@ -277,7 +278,14 @@ public sealed class PrefabTests
         var survivor = Place(arena, Survivors.Survivor(SurvivorLooks.Bone), new Vector3(0f, 0f, 12f));
         var zombie = Place(arena, Zombies.Zombie(ZombieLooks.Office), new Vector3(0f, 0f, 4f));
         var holder = survivor.GetComponent<DamageManager>()!;
+        var claw = zombie.Transform.FindDeep("Hand.R")!.GetComponent<Collider>()!;
+        arena.Host.AdvanceSeconds(2.5);
+        // On the way the hands brush nothing: they strike only once it attacks.
+        Assert.True(zombie.GetComponent<Animator>()!.GetBool("IsMove"));
+        Assert.False(claw.Enabled);
         Assert.True(arena.Host.StepUntil(() => zombie.GetComponent<Animator>()!.GetBool("IsAttack"), 60 * 50));
+        arena.Host.Step();
+        Assert.True(claw.Enabled);
         Assert.True(arena.Host.StepUntil(() => holder.hp < Survivors.HitPoints, 10 * 50), "The claws should land on the survivor.");
         Assert.True(arena.Host.StepUntil(() => arena.Level.IsDecided, 120 * 50), "The survivor should die under the claws.");
         Assert.False(arena.Level.DecidedComplete);
