@@ -15,8 +15,8 @@ namespace Scopefall.Bench.Mission;
 /// label over its head. 90 chase the player across a field of crates; 10 are shut in a walled pen
 /// far away and can never reach the player, yet are told the player's position every frame like
 /// the others. The player fires twice a second at the crowd; every hit plays a hit sound and places
-/// an impact, a trickle and a stain. Half a simulated minute runs before measuring, so the crowd has
-/// reached the player, effects come and go at a steady rate and every list has grown to size.
+/// an impact, a trickle and a stain. A simulated minute runs before measuring, so the crowd has
+/// reached the player, effects come and go at a steady rate and every list and pool has grown to size.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -115,7 +115,7 @@ public class MissionFrameBenchmark
         });
         _host.GetOrAddSystem<NavigationSystem>().Bake();
         _host.GetOrAddSystem<BulletSystem>().BulletLanded += (_, _) => Hits++;
-        _host.AdvanceSeconds(30);
+        _host.AdvanceSeconds(60);
         Hits = 0;
     }
 

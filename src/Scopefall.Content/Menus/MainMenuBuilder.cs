@@ -68,6 +68,7 @@ public static class MainMenuBuilder
 
         var wheel = WheelBuilder.Build(root, menu, clicks);
         BuildQuitPrompt(root, menu, wheel, clicks);
+        Screens.MainMenuExtras.Add(root, menu, clicks);
         menu.loading = MenuPanels.Loading(root, overlay: false, out _);
         BuildSiren(menuObject.Transform);
         return menu;

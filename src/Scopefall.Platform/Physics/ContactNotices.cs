@@ -68,8 +68,17 @@ internal sealed class ContactNotices
         for (int i = 0; i < count && i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || !behaviour.IsActiveAndEnabled) continue;
-            if (trigger) host.NotifyTrigger(behaviour, other);
-            else host.NotifyCollision(behaviour, other.CollisionAsOther);
+            // Called here, not through a delegate: a method group made per notice would be
+            // garbage in every frame of a crowded fight.
+            try
+            {
+                if (trigger) behaviour.OnTriggerEnter(other);
+                else behaviour.OnCollisionEnter(other.CollisionAsOther);
+            }
+            catch (Exception ex)
+            {
+                host.ReportException(ex, behaviour, trigger ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnCollisionEnter));
+            }
         }
     }
 

@@ -86,6 +86,9 @@ public sealed class PhysicsWorld : HostSystem
     /// <summary>The pairs whose boxes met in the last step, for tests of the sweep.</summary>
     internal IReadOnlyList<CandidatePair> LastCandidates => _step.Candidates;
 
+    /// <summary>Collider pairs compared box against box in the last step, for tests of the sweep's cost.</summary>
+    internal int LastMemberTests => _step.MemberTests;
+
     // ---- queries ----
 
     /// <summary>The nearest collider along a ray. See <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int, bool, Transform?)"/>.</summary>

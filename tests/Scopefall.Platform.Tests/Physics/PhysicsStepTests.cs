@@ -40,6 +40,88 @@ public sealed class PhysicsStepTests
     }
 
     [Fact]
+    public void Rigs_walking_through_each_other_pair_exactly_their_limbs_that_meet()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 5, FrameTime = 0.02f });
+        var random = new Random(5);
+        var rigs = new List<(Transform Root, Vector3 Velocity)>();
+        for (int r = 0; r < 12; r++)
+        {
+            var root = new GameObject("rig " + r);
+            root.Transform.Position = new Vector3(random.NextSingle() * 16 - 8, 0, random.NextSingle() * 3);
+            // Half are ragdolls, half one body with several colliders.
+            bool ragdoll = r % 2 == 0;
+            if (ragdoll) root.AddComponent<Ragdoll>();
+            else root.AddComponent<Rigidbody>().IsKinematic = true;
+            var parent = root.Transform;
+            for (int p = 0; p < 5; p++)
+            {
+                var part = new GameObject("part", p % 2 == 0 ? root.Transform : parent);
+                part.Transform.LocalPosition = new Vector3(random.NextSingle() - 0.5f, p * 0.3f, random.NextSingle() - 0.5f);
+                part.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.5f, 0.4f);
+                if (ragdoll) part.AddComponent<Rigidbody>().IsKinematic = true;
+                parent = part.Transform;
+            }
+            rigs.Add((root.Transform, new Vector3(random.NextSingle() * 8 - 4, 0, random.NextSingle() * 2 - 1)));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var post = new GameObject("post " + i);
+            post.Transform.Position = new Vector3(i * 3 - 7, 0.5f, 1.5f);
+            post.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1, 0.5f);
+        }
+        var world = host.GetOrAddSystem<PhysicsWorld>();
+        int meetings = 0;
+        for (int frame = 0; frame < 100; frame++)
+        {
+            foreach (var (root, velocity) in rigs) root.Position += velocity * 0.02f;
+            host.Step();
+            var found = new List<(int, int)>();
+            foreach (var pair in world.LastCandidates) found.Add(Key(pair.First, pair.Second));
+            var expected = new List<(int, int)>();
+            var colliders = world.Colliders;
+            for (int a = 0; a < colliders.Count; a++)
+            {
+                for (int b = a + 1; b < colliders.Count; b++)
+                {
+                    var first = colliders[a];
+                    var second = colliders[b];
+                    if (first.Transform.Root == second.Transform.Root && first.Transform.Root.Name.StartsWith("rig")) continue;
+                    if (first.Transform.IsChildOf(second.Transform) || second.Transform.IsChildOf(first.Transform)) continue;
+                    if (first.Bounds.Expanded(world.ContactSkin).Intersects(second.Bounds)) expected.Add(Key(first, second));
+                }
+            }
+            Assert.Equal(expected.OrderBy(k => k), found.OrderBy(k => k));
+            meetings += expected.Count;
+        }
+        Assert.True(meetings > 100, $"only {meetings} meetings");
+    }
+
+    [Fact]
+    public void Rigs_standing_apart_compare_none_of_their_limbs()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1, FrameTime = 0.02f });
+        for (int r = 0; r < 20; r++)
+        {
+            var root = new GameObject("rig " + r);
+            root.Transform.Position = new Vector3(r * 2f, 0, 0);
+            root.AddComponent<Ragdoll>();
+            for (int p = 0; p < 10; p++)
+            {
+                // Ten limbs crowded into one spot: they all overlap one another.
+                var part = new GameObject("part " + p, root.Transform);
+                part.Transform.LocalPosition = new Vector3(0, p * 0.05f, 0);
+                part.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+                part.AddComponent<Rigidbody>().IsKinematic = true;
+            }
+        }
+        host.Step(2);
+        var world = host.GetOrAddSystem<PhysicsWorld>();
+        Assert.Empty(world.LastCandidates);
+        Assert.Equal(0, world.LastMemberTests);
+    }
+
+    [Fact]
     public void Parts_of_one_ragdoll_and_colliders_of_one_body_never_pair_even_when_they_overlap()
     {
         using var host = GameHost.Headless(new HostOptions { Seed = 1, FrameTime = 0.02f });
