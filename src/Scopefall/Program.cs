@@ -14,6 +14,7 @@ public static class Program
     {
         // Hidden mode for the render tests and the benchmark: draw a fixture scene, save it, exit.
         if (args.Length > 0 && args[0] == RenderFixtureRunner.Flag) return RenderFixtureRunner.Run(args);
+        if (args.Length > 0 && args[0] == StartupProbe.Flag) return StartupProbe.Run(args);
 
         if (!DisplayProbe.HasDisplay(out string reason))
         {

@@ -101,10 +101,11 @@ public static class MenuSounds
         Synth.LowPass(wind, 520f);
         Synth.LowPass(wind, 520f);
         Synth.HighPass(wind, 120f);
+        double swellC = Math.Cos(Math.Tau / (12.0 * Rate)), swellS = Math.Sin(Math.Tau / (12.0 * Rate)), sx = 1, sy = 0;
         for (int i = 0; i < total; i++)
         {
-            float t = (float)i / Rate;
-            wind[i] *= 0.35f * (0.55f + 0.45f * MathF.Sin(t * MathF.Tau / 12f));
+            wind[i] *= 0.35f * (0.55f + 0.45f * (float)sy);
+            (sx, sy) = (sx * swellC - sy * swellS, sx * swellS + sy * swellC);
         }
         Add(mix, wind, 1f);
 
@@ -131,16 +132,24 @@ public static class MenuSounds
 
     private static void AddSine(float[] into, float hz, float amplitude, int start, int length, float tremoloHz)
     {
-        double phase = 0, step = hz / Rate, wobble = 0, wobbleStep = tremoloHz / Rate;
+        // Both sines turn as phasors, a rotation per sample, so the long drone needs no sine call.
+        double c = Math.Cos(Math.Tau * hz / Rate), s = Math.Sin(Math.Tau * hz / Rate);
+        double wc = Math.Cos(Math.Tau * tremoloHz / Rate), ws = Math.Sin(Math.Tau * tremoloHz / Rate);
+        double x = 1, y = 0, wx = 1, wy = 0;
         int end = Math.Min(into.Length, start + length);
         for (int i = start; i < end; i++)
         {
-            float level = 0.75f + 0.25f * MathF.Sin((float)(wobble * Math.Tau));
-            into[i] += amplitude * level * MathF.Sin((float)(phase * Math.Tau));
-            phase += step;
-            if (phase >= 1) phase -= 1;
-            wobble += wobbleStep;
-            if (wobble >= 1) wobble -= 1;
+            into[i] += amplitude * (float)((0.75 + 0.25 * wy) * y);
+            (x, y) = (x * c - y * s, x * s + y * c);
+            (wx, wy) = (wx * wc - wy * ws, wx * ws + wy * wc);
+            if ((i & 4095) == 0)
+            {
+                double n = 1.0 / Math.Sqrt(x * x + y * y), wn = 1.0 / Math.Sqrt(wx * wx + wy * wy);
+                x *= n;
+                y *= n;
+                wx *= wn;
+                wy *= wn;
+            }
         }
     }
 
@@ -164,20 +173,27 @@ public static class MenuSounds
 
     private static void AddBell(float[] into, float hz, float amplitude, int start, int length)
     {
-        double phase = 0, step = hz / Rate, over = 0, overStep = hz * 2.76 / Rate;
-        float k = 6.9f / length;
+        // A triangle with a sine overtone that dies three times faster; the fades are kept as
+        // running products and the overtone as a phasor, so a bell costs no exp or sine per sample.
+        double phase = 0, step = hz / Rate;
+        double c = Math.Cos(Math.Tau * hz * 2.76 / Rate), s = Math.Sin(Math.Tau * hz * 2.76 / Rate);
+        double ox = 1, oy = 0;
+        float fall = MathF.Exp(-6.9f / length), overFall = fall * fall * fall;
+        float envelope = 1f, over = 0.25f;
+        int attack = (int)(0.004f * Rate);
         for (int i = 0; i < length; i++)
         {
             int at = start + i;
             if (at >= into.Length) break;
-            float envelope = MathF.Exp(-k * i) * Math.Min(1f, i / (0.004f * Rate));
             float p = (float)phase;
             float triangle = p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
-            into[at] += amplitude * envelope * (triangle + 0.25f * MathF.Sin((float)(over * Math.Tau)) * MathF.Exp(-k * 3f * i));
+            float rise = i < attack ? (float)i / attack : 1f;
+            into[at] += amplitude * rise * (envelope * triangle + over * (float)oy);
+            envelope *= fall;
+            over *= overFall;
             phase += step;
             if (phase >= 1) phase -= 1;
-            over += overStep;
-            if (over >= 1) over -= 1;
+            (ox, oy) = (ox * c - oy * s, ox * s + oy * c);
         }
     }
 

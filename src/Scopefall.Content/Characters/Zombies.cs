@@ -101,6 +101,8 @@ public static class Zombies
         var parts = HumanoidBuilder.Build(root, ZombieLooks.Boss);
         Spikes(parts);
         mouth.GetComponent<MouthFollower>()!.Head = parts[HumanoidBuilder.Face];
+        // Its burning eyes never leave the player's scope, wherever the body goes.
+        parts[HumanoidBuilder.Face].GameObject.AddComponent<ZombieLookAtPlayer>();
         var holder = Holder(root, BossHitPoints, 100, BossDeadBody());
         holder.Healbar = HealthBars.Build(root.Transform, new Vector3(0f, BarHeight, 0f), 1.4f, BossHitPoints, CharacterPalette.BarFill);
         BodyReceivers.Wire(parts, holder, contactDamage: false);
@@ -128,7 +130,9 @@ public static class Zombies
         root.Transform.LocalScale = new Vector3(Scale(ZombieSize.Normal));
         var parts = HumanoidBuilder.Build(root, look);
         var holder = Holder(root, NormalHitPoints, 10, DeadBody(look));
-        holder.Healbar = HealthBars.Build(root.Transform, new Vector3(0f, BarHeight, 0f), 0.7f, NormalHitPoints, CharacterPalette.BarFill);
+        // Only a zombie's bar follows its hit points, so a wanderer that is no objective goes without one.
+        if (countsAsObjective)
+            holder.Healbar = HealthBars.Build(root.Transform, new Vector3(0f, BarHeight, 0f), 0.7f, NormalHitPoints, CharacterPalette.BarFill);
         BodyReceivers.Wire(parts, holder, contactDamage: false);
         // The controller is only as tall as the legs, so the chest and head above it still take their own rounds.
         var controller = root.AddComponent<CharacterController>();

@@ -88,8 +88,8 @@ public sealed class ArenaScene : Scene
     {
         var dummy = new GameObject("Dummy " + (index + 1), parent) { Tag = "Zombie" };
         dummy.Transform.LocalPosition = position;
-        var bodyShape = HudStyle.Solid("Body", dummy.Transform, PrimitiveType.Capsule, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 0.9f, 0.4f), Color.FromHex(index % 2 == 0 ? "#4A4E69" : "#6B4F3A"), collide: true);
-        var head = HudStyle.Solid("Head", dummy.Transform, PrimitiveType.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.32f, 0.32f, 0.32f), Color.FromHex("#8FA37A"), collide: true);
+        var bodyShape = HudStyle.Solid("Body", dummy.Transform, PrimitiveType.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.75f, 0.4f), Color.FromHex(index % 2 == 0 ? "#4A4E69" : "#6B4F3A"), collide: true);
+        var head = HudStyle.Solid("Head", dummy.Transform, PrimitiveType.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.3f, 0.3f, 0.3f), Color.FromHex("#8FA37A"), collide: true);
         var body = bodyShape.AddComponent<ArenaTarget>();
         var headTarget = head.AddComponent<ArenaTarget>();
         headTarget.IsHead = true;

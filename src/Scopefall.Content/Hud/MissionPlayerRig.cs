@@ -41,19 +41,23 @@ public static class MissionPlayerRig
         camera.BackgroundColor = Color.FromHex("#9FB0BF");
 
         var rifle = new GameObject("Rifle", head.Transform);
-        rifle.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.45f);
+        rifle.Transform.LocalPosition = new Vector3(0.24f, -0.26f, 0.5f);
         var gun = rifle.AddComponent<Gun>();
         GunTable.ApplyTo(gun, gunNumber);
         var muzzle = new GameObject("Muzzle", rifle.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.75f);
         gun.MuzzleFlash = MuzzleFlash.Build(muzzle.Transform);
 
+        var holder = new GameObject("Models", rifle.Transform);
         var models = new GameObject[GunTable.Count];
         for (int i = 0; i < models.Length; i++)
         {
-            models[i] = GunTable.BuildModel(i, rifle.Transform);
+            models[i] = GunTable.BuildModel(i, holder.Transform);
             models[i].SetActive(false);
         }
+        var hider = rifle.AddComponent<ScopedModelHider>();
+        hider.Gun = gun;
+        hider.Models = holder;
         var show = rifle.AddComponent<ActivateGunScipt>();
         show.GunNumber = gunNumber;
         show.guns = models;

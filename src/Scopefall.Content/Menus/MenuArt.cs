@@ -11,7 +11,7 @@ namespace Scopefall.Content.Menus;
 /// </summary>
 public static class MenuArt
 {
-    private static readonly Lazy<Texture2D> DiscTexture = new(() => Paint("Disc", 256, static (x, y) => Cover(Circle(x, y, 0.5f, 0.5f, 0.495f), Color.White)));
+    private static readonly Lazy<Texture2D> DiscTexture = new(BuildDisc);
     private static readonly Lazy<Texture2D> CoinTexture = new(BuildCoin);
     private static readonly Lazy<Texture2D> CashTexture = new(BuildCash);
     private static readonly Lazy<Texture2D> PadlockTexture = new(BuildPadlock);
@@ -43,6 +43,25 @@ public static class MenuArt
     private static readonly Color GoldDark = Color.FromHex("#B8862E");
     private static readonly Color Green = Color.FromHex("#6CC24A");
     private static readonly Color GreenDark = Color.FromHex("#3F7A2A");
+
+    /// <summary>A white disc whose edge fades over one pixel, worked out from the distance alone.</summary>
+    private static Texture2D BuildDisc()
+    {
+        const int size = 256;
+        var texture = new Texture2D("Disc", size, size);
+        float radius = size * 0.5f - 1f;
+        for (int py = 0; py < size; py++)
+        {
+            for (int px = 0; px < size; px++)
+            {
+                float dx = px + 0.5f - size * 0.5f, dy = py + 0.5f - size * 0.5f;
+                float alpha = MathUtil.Clamp01(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f);
+                texture.SetPixel(px, py, alpha <= 0f ? Color.Clear : Color.White.WithAlpha(alpha));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
 
     private static Texture2D BuildCoin() => Paint("Coin", 64, static (x, y) =>
     {

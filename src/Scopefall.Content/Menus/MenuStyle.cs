@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopefall.Content.Audio;
 using Scopefall.Game.Core;
+using Scopefall.Game.Menus;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.Rendering;
@@ -157,20 +158,27 @@ public static class MenuStyle
         return Label("Amount", card.Transform, "0", 30f, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(56f, 1f), new Vector2(width - 70f, 44f), FontFace.Heading, TextColor, HorizontalAlignment.Left);
     }
 
-    /// <summary>The source every button of a screen clicks through; one per screen.</summary>
+    /// <summary>
+    /// The click every button of a screen plays: one <see cref="ButtonClick"/> per screen, on its
+    /// own source, heard only while sound is on.
+    /// </summary>
     public static AudioSource ClickSource(Transform? parent = null)
     {
-        var source = new GameObject("UI Sound", parent).AddComponent<AudioSource>();
+        var holder = new GameObject("UI Sound", parent);
+        var source = holder.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
+        source.Volume = 0.8f;
+        holder.AddComponent<ButtonClick>().ButtonSound = MenuSounds.Click;
         return source;
     }
 
-    /// <summary>Adds the soft click to a button, heard only while sound is on.</summary>
+    /// <summary>Adds the screen's click to a button.</summary>
     public static Button WithClick(this Button button, AudioSource source)
     {
         button.OnClick.AddListener(() =>
         {
-            if (PlayerPrefManager.GetBgMusic() == 0 && source.IsAlive()) source.PlayOneShot(MenuSounds.Click, 0.8f);
+            var click = source.IsAlive() ? source.GetComponent<ButtonClick>() : null;
+            (click ?? ButtonClick.Instance)?.PlayButtonSound();
         });
         return button;
     }

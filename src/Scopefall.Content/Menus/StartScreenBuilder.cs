@@ -43,8 +43,8 @@ public static class StartScreenBuilder
         script.accept = accept;
         script.loadingPanal = MenuPanels.Loading(root, overlay: true, out var overlay);
         // A short way in: the main menu should take clicks within a second of the game starting.
-        overlay!.FadeInSeconds = 0.12f;
-        overlay.MinimumLoadSeconds = 0.2f;
+        overlay!.FadeInSeconds = 0.1f;
+        overlay.MinimumLoadSeconds = 0.05f;
         overlay.FadeOutSeconds = 0.3f;
         return script;
     }

@@ -30,12 +30,12 @@ public static class WheelBuilder
     {
         var shade = Shade("Spin Panel", root, 0.78f);
         var panel = shade.GameObject;
-        var card = Card("Wheel Card", panel.Transform, Centre, Centre, new Vector2(0f, -14f), new Vector2(560f, 620f), Panel.WithAlpha(0.97f), 14f);
+        var card = Card("Wheel Card", panel.Transform, Centre, Centre, new Vector2(0f, -52f), new Vector2(560f, 560f), Panel.WithAlpha(0.97f), 14f);
         var t = card.Transform;
         Label("Heading", t, "LUCKY WHEEL", 50f, TopCentre, TopCentre, new Vector2(0f, 18f), new Vector2(500f, 56f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
         Label("Hint", t, "Watch a video to the end and the wheel spins.", 18f, TopCentre, TopCentre, new Vector2(0f, 74f), new Vector2(500f, 26f), FontFace.Body, Muted, HorizontalAlignment.Center);
 
-        var wheelArea = Group("Wheel", t, TopCentre, Centre, new Vector2(0f, 290f), new Vector2(Radius * 2f, Radius * 2f));
+        var wheelArea = Group("Wheel", t, TopCentre, Centre, new Vector2(0f, 280f), new Vector2(Radius * 2f, Radius * 2f));
         var rim = Icon("Rim", wheelArea.Transform, MenuArt.Disc, Centre, Centre, Vector2.Zero, Radius * 2f + 18f, Base);
         _ = rim;
         var wheel = card.GameObject.AddComponent<RewardWheel>();
@@ -62,7 +62,7 @@ public static class WheelBuilder
         Icon("Hub Cap", wheelArea.Transform, MenuArt.Coin, Centre, Centre, Vector2.Zero, 42f);
         Icon("Pointer", wheelArea.Transform, MenuArt.Pointer, TopCentre, Centre, new Vector2(0f, -4f), 46f, TextColor);
 
-        var spin = Button("Spin", t, "SPIN", BottomCentre, BottomCentre, new Vector2(0f, -28f), new Vector2(240f, 64f), Kind.Primary, 36f).WithClick(clicks);
+        var spin = Button("Spin", t, "SPIN", BottomCentre, BottomCentre, new Vector2(0f, -16f), new Vector2(240f, 62f), Kind.Primary, 36f).WithClick(clicks);
         spin.OnClick.AddListener(menu.FreeSpin);
         var close = Button("Close", t, "X", TopRight, TopRight, new Vector2(-14f, 14f), new Vector2(52f, 52f), Kind.Secondary, 30f).WithClick(clicks);
         close.OnClick.AddListener(wheel.Close);
@@ -97,14 +97,15 @@ public static class WheelBuilder
     /// <summary>A prize card over the wheel: what it landed on, and the claim button that pays it.</summary>
     private static GameObject Prize(string name, Transform parent, string prize, Scopefall.Platform.Rendering.Texture icon, RewardWheel wheel, AudioSource clicks)
     {
-        var card = Card(name, parent, Centre, Centre, new Vector2(0f, 40f), new Vector2(420f, 250f), Base.WithAlpha(0.97f), 12f);
+        // Over the lower half of the wheel, so the segment under the pointer stays in sight.
+        var card = Card(name, parent, Centre, Centre, new Vector2(0f, 115f), new Vector2(420f, 170f), Base.WithAlpha(0.97f), 12f);
         card.OutlineWidth = 2f;
         card.OutlineColor = Accent;
         var t = card.Transform;
-        Label("You Won", t, "YOU WON", 30f, TopCentre, TopCentre, new Vector2(0f, 18f), new Vector2(380f, 36f), FontFace.Heading, Accent, HorizontalAlignment.Center);
-        Icon("Icon", t, icon, TopCentre, TopCentre, new Vector2(0f, 60f), 56f);
-        Label("Prize", t, prize, 40f, TopCentre, TopCentre, new Vector2(0f, 118f), new Vector2(400f, 46f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
-        var claim = Button("Claim", t, "CLAIM", BottomCentre, BottomCentre, new Vector2(0f, -18f), new Vector2(220f, 60f), Kind.Primary, 34f).WithClick(clicks);
+        Icon("Icon", t, icon, TopLeft, TopLeft, new Vector2(22f, 16f), 40f);
+        Label("You Won", t, "YOU WON", 28f, TopCentre, TopCentre, new Vector2(0f, 12f), new Vector2(300f, 32f), FontFace.Heading, Accent, HorizontalAlignment.Center);
+        Label("Prize", t, prize, 38f, TopCentre, TopCentre, new Vector2(0f, 44f), new Vector2(400f, 44f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
+        var claim = Button("Claim", t, "CLAIM", BottomCentre, BottomCentre, new Vector2(0f, -14f), new Vector2(220f, 56f), Kind.Primary, 34f).WithClick(clicks);
         claim.OnClick.AddListener(wheel.Claim);
         card.GameObject.SetActive(false);
         return card.GameObject;

@@ -17,6 +17,7 @@ public sealed class OutboundAddresses
     public const string DefaultPlayerStatePrivacyPolicyAddress = "https://example.com/scopefall/privacy-policy#player-state";
     public const string DefaultMoreGamesAddress = "https://example.com/scopefall/more-games";
     public const string DefaultRateUsAddress = "https://example.com/scopefall/rate";
+    public const string DefaultCrossPromotionAddress = "https://example.com/scopefall/more-games#exit";
 
     private static readonly RunState<OutboundAddresses?> CurrentState = new(null);
 
@@ -27,6 +28,9 @@ public sealed class OutboundAddresses
     public string moreGamesAddress = DefaultMoreGamesAddress;
 
     public string rateUsAddress = DefaultRateUsAddress;
+
+    /// <summary>The page the exit dialog's picture opens.</summary>
+    public string crossPromotionAddress = DefaultCrossPromotionAddress;
 
     /// <summary>This run's addresses: read once from the settings beside the progress file, or the defaults.</summary>
     public static OutboundAddresses Current
@@ -56,6 +60,7 @@ public sealed class OutboundAddresses
             addresses.playerStatePrivacyPolicyAddress = Read(root, nameof(playerStatePrivacyPolicyAddress), addresses.playerStatePrivacyPolicyAddress, path);
             addresses.moreGamesAddress = Read(root, nameof(moreGamesAddress), addresses.moreGamesAddress, path);
             addresses.rateUsAddress = Read(root, nameof(rateUsAddress), addresses.rateUsAddress, path);
+            addresses.crossPromotionAddress = Read(root, nameof(crossPromotionAddress), addresses.crossPromotionAddress, path);
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -130,6 +130,7 @@ public sealed class LevelManager : Behaviour
         var state = GameManager.Instance;
         if (state.SessionStatus != 1) state.CurrentLevel = StartLevel;
         Current = state.CurrentLevel;
+        Scopefall.Game.Menus.GunSelection.CurrentGun = CurrentGun + 1;
         PlayerPrefManager.SetGun(CurrentGun);
         Time.TimeScale = 1f;
 
@@ -607,6 +608,8 @@ public sealed class LevelManager : Behaviour
         if (rewardedImage is not null && rewardedImage.ActiveSelf) rewardedImage.SetActive(false);
         HeadShootImage?.SetActive(true);
         rewardedImage?.SetActive(true);
+        // The banner's ring: the scene's head-shot sound, heard only with sound on.
+        HeadShootSFX?.Play();
         Invoke(nameof(DisableHeadShot), HeadShotSeconds);
     }
 

@@ -240,7 +240,7 @@ public sealed class AdNetworkSystem : HostSystem
             _initialising = false;
             IsInitialized = true;
             Host.Log.Info($"Ad network initialised (consent {Flag(UserConsent)}, CCPA {Flag(Ccpa)}, permission required {Flag(PermissionRequired)}).");
-            Raise(_initializationSucceeded, "initialization success");
+            Host.Raise(null, "AdNetwork.InitializationSucceeded", _initializationSucceeded);
         }
         RefreshBanners();
         if (_showing is { } ad)
@@ -287,7 +287,7 @@ public sealed class AdNetworkSystem : HostSystem
         ad.Status!.Content = "REWARD EARNED";
         ad.Status.Color = Color.FromHex("#6CC24A");
         Host.Log.Info($"Ad network: rewarded video {ad.AdId} watched to the end.");
-        Raise(_rewardedVideoCompleted, "rewarded video completed");
+        Host.Raise(null, "AdNetwork.RewardedVideoCompleted", _rewardedVideoCompleted);
     }
 
     private static void ShowWholeSeconds(FullScreenAd ad, Text label, double remaining)
@@ -415,22 +415,6 @@ public sealed class AdNetworkSystem : HostSystem
         _fullScreenLayer = HouseAdArt.Make("Full Screen", root.Transform).Transform;
         _root = root;
         for (int i = 0; i < _views.Count; i++) _views[i].Art = null;
-    }
-
-    private void Raise(Action? handlers, string notice)
-    {
-        if (handlers is null) return;
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action)handler)();
-            }
-            catch (Exception ex)
-            {
-                Host.Log.Write(LogLevel.Error, $"Ad network: a handler of the {notice} notice threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-            }
-        }
     }
 
     private double Now => Host.Clock.UnscaledTime;

@@ -428,11 +428,30 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Calls a trigger or contact notice on a behaviour, logging anything it throws.</summary>
-    internal void NotifyTrigger(Behaviour behaviour, Collider other) =>
-        Call(behaviour, nameof(Behaviour.OnTriggerEnter), behaviour.OnTriggerEnter, other);
+    /// <remarks>Written out rather than through <see cref="Call{T}"/>: a method group would make a delegate per notice.</remarks>
+    internal void NotifyTrigger(Behaviour behaviour, Collider other)
+    {
+        try
+        {
+            behaviour.OnTriggerEnter(other);
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, behaviour, nameof(Behaviour.OnTriggerEnter));
+        }
+    }
 
-    internal void NotifyCollision(Behaviour behaviour, Collision collision) =>
-        Call(behaviour, nameof(Behaviour.OnCollisionEnter), behaviour.OnCollisionEnter, collision);
+    internal void NotifyCollision(Behaviour behaviour, Collision collision)
+    {
+        try
+        {
+            behaviour.OnCollisionEnter(collision);
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, behaviour, nameof(Behaviour.OnCollisionEnter));
+        }
+    }
 
     /// <summary>
     /// A callback threw: one error line, "Type.Callback on 'object' threw Exception: message" (or

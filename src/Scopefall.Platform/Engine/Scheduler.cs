@@ -19,6 +19,8 @@ public sealed class Scheduler
     private readonly List<Entry> _entries = new(64);
     private readonly Stack<Entry> _pool = new();
     private long _requests;
+    // No call is due before this scaled time: a lower bound, so a frame with nothing due returns at once.
+    private double _earliestDue = double.PositiveInfinity;
 
     // What InvokeRepeating passes for a period of zero: such a call runs once a frame.
     private const float EveryFramePeriod = 0.0001f;
@@ -59,6 +61,8 @@ public sealed class Scheduler
         entry.Finished = false;
         entry.Order = ++_requests;
         entry.RunsThisFrame = 0;
+        entry.RunsFrame = -1;
+        if (!(entry.Due >= _earliestDue)) _earliestDue = entry.Due;
         _entries.Add(entry);
     }
 
@@ -87,14 +91,20 @@ public sealed class Scheduler
     internal void RunDue()
     {
         double now = Moments.LatestDue(_host.Clock.Time);
+        if (_entries.Count == 0 || _earliestDue > now) return;
         // Calls asked for while this pass runs are past this count and wait for the next frame.
         int count = _entries.Count;
+        long frame = _host.Clock.FrameCount;
         bool anyFinished = false;
-        for (int i = 0; i < count; i++) _entries[i].RunsThisFrame = 0;
         while (true)
         {
             var e = NextDue(count, now, ref anyFinished);
             if (e is null) break;
+            if (e.RunsFrame != frame)
+            {
+                e.RunsFrame = frame;
+                e.RunsThisFrame = 0;
+            }
             if (e.Repeat > 0f && e.Repeat <= EveryFramePeriod)
             {
                 // A period of zero means once a frame, not as often as the cap allows.
@@ -138,17 +148,22 @@ public sealed class Scheduler
     }
 
     /// <summary>The earliest due call among the first <paramref name="count"/>; ties go to the one asked for first.</summary>
+    /// <remarks>The same walk finds the earliest time any call is due, for the quick test next frame.</remarks>
     private Entry? NextDue(int count, double now, ref bool anyFinished)
     {
         Entry? best = null;
-        for (int i = 0; i < count; i++)
+        double earliest = double.PositiveInfinity;
+        for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
             if (e.Finished) { anyFinished = true; continue; }
-            if (e.Due > now) continue;
+            if (!(e.Due >= earliest)) earliest = e.Due;
+            if (i >= count || e.Due > now) continue;
             if (e.Owner!.IsDestroyed) { e.Finished = true; anyFinished = true; continue; }
             if (best is null || e.Due < best.Due || (e.Due == best.Due && e.Order < best.Order)) best = e;
         }
+        // While a call is still due this pass the bound stays; the last walk, finding none, sets it.
+        if (best is null) _earliestDue = earliest;
         return best;
     }
 
@@ -156,6 +171,7 @@ public sealed class Scheduler
     {
         public long Order;
         public int RunsThisFrame;
+        public long RunsFrame;
         public Behaviour? Owner;
         public string? Name;
         public Action? Call;

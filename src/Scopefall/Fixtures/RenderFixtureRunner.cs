@@ -68,7 +68,8 @@ internal static class RenderFixtureRunner
         }
         using var session = DesktopSession.Open(Program.Title, width, height, audio: game);
         // Fixtures script their input; the real devices (a stray mouse on the test machine) stay out.
-        session.ReadDevices = game;
+        // "--set devices=on" lets a person (or the look tool) play a fixture with the real mouse and keys.
+        session.ReadDevices = game || options.ContainsKey("devices");
         Action<GameHost, int>? perFrame = null;
         var hostOptions = new HostOptions { LogEcho = Console.Error, ConfigFolder = config, Seed = 1 };
         hostOptions.Setup.Add(session.Attach);

@@ -255,8 +255,9 @@ internal sealed unsafe class CanvasRenderer
         var centre = rect.Center;
         int steps = Math.Max(2, (int)MathF.Ceiling(RadialSteps * fill));
         float sweep = MathF.Tau * fill * (fromEnd ? -1f : 1f);
-        Rl.Rlgl.SetTexture(texture?.Id ?? Rl.Rlgl.GetTextureIdDefault());
+        // Begin first: starting a batch of another draw mode puts the default texture back.
         Rl.Rlgl.Begin((int)Rl.DrawMode.Triangles);
+        Rl.Rlgl.SetTexture(texture?.Id ?? Rl.Rlgl.GetTextureIdDefault());
         Rl.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // Walk the sweep in even steps, stopping also at every corner it passes so none is cut off.
         float corner = MathF.Atan2(rect.Width, rect.Height);

@@ -83,6 +83,21 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void The_first_level_starts_the_real_day_mission()
+    {
+        using var f = new FrontEndHost(secondRun: true);
+        f.ToMainMenu();
+        f.Find<MainMenu>().Episod(0);
+        f.StepUntilScene(GameBuildList.LevelSelectSceneName);
+        FrontEndHost.ButtonNamed("Level 0").Click();
+        f.StepUntilScene(GameBuildList.GamePlaySceneName);
+        Assert.Equal(2, f.Host.Scenes.Active.BuildIndex);
+        Assert.Equal(200, PlayerPrefManager.GetCurrentLevelMoney());
+        Assert.Equal(2, PlayerPrefManager.GetCurrentLevelGold());
+        Assert.Equal(1, GameManager.Instance.SessionStatus);
+    }
+
+    [Fact]
     public void A_locked_level_cannot_be_pressed()
     {
         using var f = AtLevelSelect(completed: 0);

@@ -119,4 +119,34 @@ public sealed class ShootingControlsTests
         run.Host.Step();
         Assert.Equal(yaw, FPSInputController.instence.FPSmotor.Yaw, 3);
     }
+
+    [Fact]
+    public void The_caution_ray_past_the_players_own_body_shows_the_warning_while_the_aim_rests_on_the_survivor()
+    {
+        using var run = new ArenaRun(timed: false);
+        run.Host.Step(2);
+        var rig = FPSInputController.instence!;
+        var survivor = EngineObject.Find("Survivor")!.Transform.Position;
+        Aim(rig, survivor);
+        run.Host.Step(3);
+        Assert.True(LevelManager.caution);
+        Assert.True(run.Hud.CautionImage.ActiveSelf);
+
+        rig.FPSmotor!.Pitch = 80f; // the open sky: nothing hit, nothing changes
+        run.Host.Step(3);
+        Assert.True(LevelManager.caution);
+
+        Aim(rig, ArenaScene.DummyPositions[1] + new Vector3(0f, 1f, 0f));
+        run.Host.Step(3);
+        Assert.False(LevelManager.caution);
+        Assert.False(run.Hud.CautionImage.ActiveSelf);
+    }
+
+    private static void Aim(FPSInputController rig, Vector3 at)
+    {
+        var eye = rig.FPSmotor!.CameraTransform!.Position;
+        var to = at - eye;
+        rig.FPSmotor.Yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        rig.FPSmotor.Pitch = MathF.Asin(to.Y / to.Length()) * 180f / MathF.PI;
+    }
 }

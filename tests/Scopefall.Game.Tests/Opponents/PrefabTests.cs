@@ -124,6 +124,7 @@ public sealed class PrefabTests
         Assert.False(mouth.ActiveSelf);
         Assert.True(boss.GetComponent<DamageManager>()!.hp >= 10 * Zombies.NormalHitPoints);
         Assert.Null(boss.GetComponent<ZombieAI_Agent>());
+        Assert.NotNull(boss.Transform.FindDeep("Face")!.GetComponent<ZombieLookAtPlayer>());
         float top = boss.Transform.FindDeep("Head")!.GetComponent<Collider>()!.Bounds.Max.Y;
         Assert.InRange(top, 2.8f, 3.2f);
         var controller = boss.GetComponent<Animator>()!.Controller!;
