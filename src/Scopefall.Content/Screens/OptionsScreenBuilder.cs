@@ -21,9 +21,9 @@ public static class OptionsScreenBuilder
     public static readonly string[] TabNames = { "CONTROLS", "VIDEO", "AUDIO", "KEYS" };
 
     private const float CardWidth = 920f;
-    private const float CardHeight = 620f;
+    private const float CardHeight = 600f;
     private const float RowTop = 156f;
-    private const float RowStep = 50f;
+    private const float RowStep = 46f;
     private const float LabelLeft = 44f;
     private const float ControlLeft = 500f;
     private const float ControlWidth = 376f;
@@ -37,7 +37,8 @@ public static class OptionsScreenBuilder
         screen.TabChosen = Accent;
         screen.KeyIdle = PanelLight;
         screen.KeyPulse = Accent;
-        var card = Card("Card", shade.Transform, Centre, Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Panel.WithAlpha(0.98f), 12f);
+        // A little above the middle, so a banner at the foot of the screen leaves Reset and Done clear.
+        var card = Card("Card", shade.Transform, Centre, Centre, new Vector2(0f, -30f), new Vector2(CardWidth, CardHeight), Panel.WithAlpha(0.98f), 12f);
         var t = card.Transform;
         Label("Heading", t, "OPTIONS", 54f, TopLeft, TopLeft, new Vector2(LabelLeft, 18f), new Vector2(400f, 60f), FontFace.Heading, TextColor);
 
@@ -62,7 +63,7 @@ public static class OptionsScreenBuilder
         Audio(screen, pages[2].Transform, clicks);
         Keys(screen, pages[3].Transform);
 
-        screen.Message = Label("Message", t, string.Empty, 20f, BottomLeft, BottomLeft, new Vector2(LabelLeft, -92f), new Vector2(CardWidth - LabelLeft * 2f, 30f), FontFace.Body, Muted);
+        screen.Message = Label("Message", t, string.Empty, 20f, BottomLeft, BottomLeft, new Vector2(LabelLeft, -88f), new Vector2(CardWidth - LabelLeft * 2f, 30f), FontFace.Body, Muted);
         var reset = Button("Reset", t, "RESET", BottomLeft, BottomLeft, new Vector2(LabelLeft - 12f, -24f), new Vector2(180f, 58f), Kind.Secondary, 30f);
         if (clicks is not null) reset.WithClick(clicks);
         reset.OnClick.AddListener(screen.ResetAll);
@@ -125,9 +126,9 @@ public static class OptionsScreenBuilder
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            float y = RowTop + i * 44f;
-            Label(KeyBindings.Describe(action), page, KeyBindings.Describe(action), 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(420f, 38f), FontFace.Body, TextColor);
-            var button = Button("Key " + action, page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft, y), new Vector2(ControlWidth, 38f), Kind.Secondary, out var value, 22f);
+            float y = RowTop + i * 40f;
+            Label(KeyBindings.Describe(action), page, KeyBindings.Describe(action), 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(420f, 36f), FontFace.Body, TextColor);
+            var button = Button("Key " + action, page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft, y), new Vector2(ControlWidth, 36f), Kind.Secondary, out var value, 22f);
             value.Font = FontFace.Body;
             screen.AddKey(action, button, (Image)button.TargetGraphic!, value);
         }
