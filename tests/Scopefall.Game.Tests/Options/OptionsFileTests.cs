@@ -208,6 +208,26 @@ public sealed class OptionsFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("LeftShift", "Left Shift")]
+    [InlineData("Digit7", "7")]
+    [InlineData("Keypad4", "Keypad 4")]
+    [InlineData("Mouse Middle", "Mouse Middle")]
+    [InlineData("Wheel Down", "Wheel Down")]
+    public void Bindings_read_back_from_their_file_names_and_show_readable_names(string fileName, string shown)
+    {
+        Assert.True(InputBinding.TryParse(fileName, out var binding));
+        Assert.Equal(fileName, binding.Name);
+        Assert.Equal(shown, binding.DisplayName);
+    }
+
+    [Theory]
+    [InlineData("42")]
+    [InlineData("Mouse 7")]
+    [InlineData("None")]
+    [InlineData("")]
+    public void Numbers_and_unknown_names_are_no_bindings(string text) => Assert.False(InputBinding.TryParse(text, out _));
+
+    [Theory]
     [InlineData(false, false, 10f, 4f)]
     [InlineData(true, false, 5f, 2f)]
     [InlineData(false, true, 10f, -4f)]
