@@ -35,6 +35,9 @@ public sealed class FPSInputController : Behaviour
 
     public int ZoomStepsOut { get; private set; }
 
+    /// <summary>The breath held behind the scope, and what is left of it.</summary>
+    public BreathMeter Breath { get; } = new();
+
     public override void Awake()
     {
         if (!instence.IsAlive()) instence = this;
@@ -61,8 +64,10 @@ public sealed class FPSInputController : Behaviour
             motor.Motor.JumpInput = TouchInput.GetButton(InputNames.Jump);
             bool shift = TouchInput.GetKey(Key.LeftShift);
             if (shift) motor.Motor.BoostMultiplier = BoostMultiplier;
-            motor.BreathTarget = 1f;
-            if (shift) motor.BreathTarget = 0f;
+            bool scoped = gunHandler?.CurrentGun?.IsZoomed ?? false;
+            Breath.Step(shift, scoped, Time.DeltaTime);
+            motor.BreathTarget = Breath.Holding ? 0f : 1f;
+            if (gunHandler is not null) gunHandler.SwayScale = Breath.SwayScale;
         }
 
         var handler = gunHandler;
