@@ -12,7 +12,7 @@ namespace Scopefall.Game.Tests.Missions;
 /// <summary>
 /// A scripted player that plays a mission the way a person does, through the input path only: it
 /// moves the mouse to turn the view, opens the scope with the right button, zooms with the wheel,
-/// holds its breath with Shift and pulls the trigger with the left button when the reticle rests
+/// holds its breath with Shift (letting go when the breath runs out) and pulls the trigger with the left button when the reticle rests
 /// on a zombie's head, allowing for the round's flight time and drop. It never touches the game's
 /// objects, it only reads where things are.
 /// </summary>
@@ -26,6 +26,7 @@ internal sealed class Marksman
     private bool _rightDown;
     private bool _leftDown;
     private bool _shiftDown;
+    private int _shiftFrames;
     private bool _reloadDown;
     private int _settle;
 
@@ -87,11 +88,21 @@ internal sealed class Marksman
             return;
         }
         if (gun.ZoomIndex < Math.Min(ZoomSteps, gun.ZoomFieldsOfView.Count - 1)) _input.Wheel(1f);
-        if (!_shiftDown)
+        // Hold the breath while the scope is up; when it bursts out (the breath bar runs dry or a
+        // hold is refused), let go and take it again once the bar says the shooter has recovered.
+        var breath = controls.Breath;
+        if (_shiftDown && _shiftFrames > 0 && !breath.Holding)
+        {
+            _input.ReleaseKey(Key.LeftShift);
+            _shiftDown = false;
+        }
+        else if (!_shiftDown && !breath.Winded)
         {
             _input.PressKey(Key.LeftShift);
             _shiftDown = true;
+            _shiftFrames = 0;
         }
+        else if (_shiftDown) _shiftFrames++;
 
         var eye = gun.Camera.Transform.Position;
         if (!Target.IsAlive() || !Target!.ActiveInHierarchy || !Visible(eye, Target)) Target = Choose(eye);
