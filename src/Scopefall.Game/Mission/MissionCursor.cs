@@ -34,6 +34,8 @@ public sealed class MissionCursor : Behaviour
         var controller = Controller;
         if (controller is null) return;
         bool running = !LevelManager.LevelEnd && !controller.IsDecided;
+        // While a cut scene plays, Esc skips it instead of pausing.
+        if (Scopefall.Game.Staging.CutSceneTimeline.IsRunning) return;
         if (TouchInput.GetKeyDown(Key.Escape) && running)
         {
             if (IsPaused) Resume();
