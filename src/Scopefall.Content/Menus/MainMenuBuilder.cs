@@ -19,8 +19,8 @@ namespace Scopefall.Content.Menus;
 /// </summary>
 public static class MainMenuBuilder
 {
-    public const string RadioLine = "RADIO: Survivors sighted near the old bus stop. Anyone with a rifle, get to a roof.";
-    public const string NoVideoNotice = "NO VIDEO AVAILABLE RIGHT NOW. TRY AGAIN IN A MOMENT.";
+    public const string RadioLine = "RADIO: Survivors sighted near the old bus stop. Get to a roof.";
+    public const string NoVideoNotice = "NO VIDEO READY RIGHT NOW. TRY AGAIN SOON.";
 
     private static readonly Vector2 EpisodeOrigin = new(SafeMargin, 146f);
 
@@ -46,7 +46,7 @@ public static class MainMenuBuilder
         BuildRewards(root, menu, clicks);
         BuildShops(root, menu, clicks);
         BuildLinks(root, menu, clicks);
-        MenuPanels.TypedLine("Radio", root, RadioLine, 18f, TopLeft, TopLeft, EpisodeOrigin + new Vector2(0f, 392f), new Vector2(560f, 52f), Muted, HorizontalAlignment.Left, 1.2f).typeSpeed = 0.03f;
+        MenuPanels.TypedLine("Radio", root, RadioLine, 18f, TopLeft, TopLeft, EpisodeOrigin + new Vector2(0f, 392f), new Vector2(640f, 40f), Muted, HorizontalAlignment.Left, 1.2f).typeSpeed = 0.03f;
 
         var notice = new GameObject("No Video Text", root);
         var noticeBack = notice.AddComponent<Image>();
@@ -54,7 +54,8 @@ public static class MainMenuBuilder
         noticeBack.CornerRadius = 8f;
         noticeBack.OutlineWidth = 2f;
         noticeBack.OutlineColor = Bad;
-        noticeBack.RectTransform.Place(BottomCentre, BottomCentre, new Vector2(0f, -118f), new Vector2(640f, 56f));
+        // Above the banner and clear of the shop buttons on the right.
+        noticeBack.RectTransform.Place(BottomCentre, BottomCentre, new Vector2(-30f, -112f), new Vector2(460f, 56f));
         var noticeText = notice.AddComponent<Text>();
         noticeText.Content = NoVideoNotice;
         noticeText.FontSize = 28f;

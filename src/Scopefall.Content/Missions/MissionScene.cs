@@ -41,7 +41,7 @@ public abstract class MissionScene : Scene
         var navigation = host.GetOrAddSystem<NavigationSystem>().Settings;
         navigation.CellSize = 1f;
         navigation.Area = Bounds.FromMinMax(CityLayout.NavigationMin, CityLayout.NavigationMax);
-        // Vehicles and props stay out of the grid: the dead walk right up to the bus they claw.
+        // Small props stay out of the grid; a vehicle is an obstacle the dead walk up to and claw.
         navigation.LayerMask = Layers.AllBut(Missions.PropLayer);
 
         // The equipped gun is what this scene is "built for", so the kit's round table follows it.

@@ -5,6 +5,7 @@ using Scopefall.Content.World;
 using Scopefall.Game.Mission;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
+using Scopefall.Platform.Navigation;
 using Scopefall.Platform.Rendering;
 using Scopefall.Platform.UI;
 
@@ -17,7 +18,7 @@ namespace Scopefall.Content.Missions;
 /// </summary>
 public static class Missions
 {
-    /// <summary>Vehicles and props that walkers go around by themselves are kept out of the navigation grid.</summary>
+    /// <summary>Props nobody walks into (the range's dummies, the work lamps, passing cars) stay out of the navigation grid.</summary>
     public const int PropLayer = 9;
 
     public static readonly string[] TutorialTexts =
@@ -98,10 +99,9 @@ public static class Missions
         var survivor = CityLayout.BusStop + new Vector3(-1.4f, 0f, 0.5f);
         Survivor(mission, survivor, SurvivorLooks.Orange);
         // Two from the south of the avenue, two from First Street's west end, two from the north.
-        Zombies(mission, survivor,
-            new(-2f, 0f, -22f), new(3f, 0f, -34f),
-            new(-46f, 0f, -2f), new(-58f, 0f, 2.5f),
-            new(2f, 0f, 96f), new(-3f, 0f, 108f));
+        Zombies(mission, survivor, new Waves(3, 9f, 1f),
+            new(-2f, 0f, -22f), new(-46f, 0f, -2f), new(2f, 0f, 96f),
+            new(3f, 0f, -34f), new(-58f, 0f, 2.5f), new(-3f, 0f, 108f));
     }
 
     // ---- 2: rush hour ----
@@ -113,10 +113,9 @@ public static class Missions
         Survivor(mission, shelter, SurvivorLooks.Blue, cower: true);
         Survivor(mission, shelter + new Vector3(2.5f, 0f, 1.5f), SurvivorLooks.Bone, cower: true);
         FailureVolume(mission, "Gate Volume", CityLayout.Gate + new Vector3(0f, 1.5f, 1.8f), new Vector3(16f, 3f, 2.4f));
-        Zombies(mission, shelter,
-            new(-2f, 0f, 58f), new(2.5f, 0f, 48f), new(-1f, 0f, 36f), new(3f, 0f, 24f),
-            new(-38f, 0f, 88f), new(-52f, 0f, 92f), new(-66f, 0f, 89f),
-            new(40f, 0f, 91f), new(55f, 0f, 88f), new(70f, 0f, 92f));
+        Zombies(mission, shelter, new Waves(5, 5f, 1.1f),
+            new(-2f, 0f, 62f), new(2.5f, 0f, 50f), new(-22f, 0f, 88f), new(24f, 0f, 91f), new(-1f, 0f, 38f),
+            new(3f, 0f, 26f), new(-30f, 0f, 92f), new(32f, 0f, 88f), new(-2f, 0f, 14f), new(2f, 0f, 4f));
     }
 
     // ---- 3: the convoy ----
@@ -141,10 +140,10 @@ public static class Missions
         start.FirstDelay = 12f;
         start.Every = 60f;
         RunawayCar(traffic.Transform, new Vector3(-2f, 0f, -95f), new[] { new Vector3(-2f, 0f, -60f), new Vector3(-1.5f, 0f, -26f) });
-        VehicleCrowd(mission, new Vector3(22f, 0f, -2.6f),
-            new(-3f, 0f, -30f), new(2f, 0f, -44f), new(-1f, 0f, -58f),
-            new(-40f, 0f, -2.5f), new(-52f, 0f, 2f),
-            new(2f, 0f, 40f), new(-2f, 0f, 52f), new(60f, 0f, 2f));
+        VehicleCrowd(mission, new Vector3(22f, 0f, -2.6f), new Waves(3, 8f, 1f),
+            new(-3f, 0f, -30f), new(-40f, 0f, -2.5f), new(2f, 0f, 40f),
+            new(2f, 0f, -44f), new(-52f, 0f, 2f), new(-2f, 0f, 52f),
+            new(-1f, 0f, -58f), new(60f, 0f, 2f));
     }
 
     /// <summary>A car tagged "Vehicle" that drives a path and stops where it ends.</summary>
@@ -177,10 +176,10 @@ public static class Missions
         EngineObject.Instantiate(runner, new Vector3(3f, 0f, 97f), Rotations.Euler(0f, 200f, 0f), mission.Parent);
         for (int i = 0; i < 3; i++)
             EngineObject.Instantiate(Survivors.Runner(SurvivorLooks.All[(i + 1) % SurvivorLooks.All.Count], GameObject.Untagged), new Vector3(8f + i * 3f, 0f, 92f - i), Rotations.Euler(0f, 250f, 0f), mission.Parent);
-        Zombies(mission, shelter,
-            new(36f, 0f, 90f), new(48f, 0f, 92f), new(60f, 0f, 88f), new(72f, 0f, 91f),
-            new(2f, 0f, 128f), new(-2f, 0f, 140f), new(3f, 0f, 152f), new(-1f, 0f, 164f),
-            new(-48f, 0f, 90f), new(-60f, 0f, 92f), new(-72f, 0f, 88f), new(-84f, 0f, 91f));
+        Zombies(mission, shelter, new Waves(4, 7f, 1f),
+            new(50f, 0f, 90f), new(2f, 0f, 140f), new(-60f, 0f, 92f), new(62f, 0f, 88f),
+            new(-2f, 0f, 152f), new(-72f, 0f, 88f), new(74f, 0f, 91f), new(3f, 0f, 164f),
+            new(-84f, 0f, 91f), new(86f, 0f, 92f), new(-1f, 0f, 176f), new(-96f, 0f, 90f));
     }
 
     // ---- 5: blackout ----
@@ -192,11 +191,10 @@ public static class Missions
         Prop(mission, Vehicles.PoliceCar(), survivor + new Vector3(2.6f, 0f, -3f), 20f);
         // A work lamp on a stand beside the survivor, failing like the rest of the street.
         WorkLamp(mission.Parent, survivor + new Vector3(-1.8f, 0f, 2f));
-        Zombies(mission, survivor,
-            new(2f, 0f, 8f), new(-3f, 0f, -6f), new(1f, 0f, -20f),
-            new(-40f, 0f, 2f), new(-55f, 0f, -2f),
-            new(3f, 0f, 84f), new(-2f, 0f, 96f), new(2f, 0f, 108f),
-            new(40f, 0f, 2f), new(56f, 0f, -2f));
+        Zombies(mission, survivor, new Waves(3, 8f, 1f),
+            new(2f, 0f, -12f), new(3f, 0f, 100f), new(-50f, 0f, 2f),
+            new(-3f, 0f, -26f), new(-2f, 0f, 112f), new(52f, 0f, -2f),
+            new(1f, 0f, -40f), new(2f, 0f, 124f), new(-64f, 0f, -2f), new(66f, 0f, 2f));
     }
 
     private static void WorkLamp(Transform parent, Vector3 foot)
@@ -233,11 +231,10 @@ public static class Missions
         var spawner = Characters.Zombies.Spawner("Wanderer Spawner", mission.Parent, points,
             Characters.Zombies.Wanderer(ZombieLooks.Walker), Characters.Zombies.Wanderer(ZombieLooks.Worker), Characters.Zombies.Wanderer(ZombieLooks.Office), Characters.Zombies.Wanderer(ZombieLooks.Soldier));
         _ = spawner;
-        Zombies(mission, survivor,
-            new(-2f, 0f, -40f), new(3f, 0f, -52f), new(-1f, 0f, -64f),
-            new(-44f, 0f, 2f), new(-56f, 0f, -2f), new(-68f, 0f, 2f),
-            new(44f, 0f, -2f), new(58f, 0f, 2f),
-            new(2f, 0f, 46f), new(-3f, 0f, 58f), new(2f, 0f, 70f), new(-2f, 0f, 82f));
+        Zombies(mission, survivor, new Waves(4, 8f, 1f),
+            new(-2f, 0f, -40f), new(-44f, 0f, 2f), new(44f, 0f, -2f), new(2f, 0f, 46f),
+            new(3f, 0f, -52f), new(-56f, 0f, -2f), new(58f, 0f, 2f), new(-3f, 0f, 58f),
+            new(-1f, 0f, -64f), new(-68f, 0f, 2f), new(2f, 0f, 70f), new(-2f, 0f, 82f));
     }
 
     // ---- 7: the overpass ----
@@ -250,7 +247,7 @@ public static class Missions
         Survivor(mission, hold + new Vector3(-3f, 0f, 2.5f), SurvivorLooks.Blue, cower: true);
         FailureVolume(mission, "Bridge End Volume", new Vector3(CityLayout.BridgeMinX + 10f, 1.5f, CityLayout.SecondStreetZ), new Vector3(3f, 3f, 11f));
         var z = CityLayout.SecondStreetZ;
-        Zombies(mission, hold,
+        Zombies(mission, hold, new Waves(14, 0f, 1.2f),
             new(205f, 0f, z - 2f), new(225f, 0f, z + 2.5f), new(245f, 0f, z - 1f), new(262f, 0f, z + 1.5f),
             new(280f, 0f, z - 2.5f), new(298f, 0f, z + 2f), new(312f, 0f, z), new(322f, 0f, z + 6f),
             new(330f, 0f, z - 8f), new(338f, 0f, z + 12f), new(346f, 0f, z - 14f), new(352f, 0f, z + 3f),
@@ -266,7 +263,7 @@ public static class Missions
         Prop(mission, Vehicles.PoliceCar(), survivor + new Vector3(-4f, 0f, -3f), 110f);
         WorkLamp(mission.Parent, survivor + new Vector3(2f, 0f, 1.5f));
         EngineObject.Instantiate(Characters.Zombies.Boss(), new Vector3(0f, 0f, -78f), Quaternion.Identity, mission.Parent);
-        Zombies(mission, survivor, new(-4f, 0f, -70f), new(4f, 0f, -72f), new(-2f, 0f, -86f), new(3f, 0f, -90f));
+        Zombies(mission, survivor, new Waves(4, 0f, 1.1f), new(-4f, 0f, -70f), new(4f, 0f, -72f), new(-2f, 0f, -86f), new(3f, 0f, -90f));
     }
 
     // ---- 9: last stand ----
@@ -276,11 +273,12 @@ public static class Missions
         var bus = CityLayout.SecondCrossing + new Vector3(0f, 0f, 0f);
         Prop(mission, Vehicles.Bus(BusLook.Armoured), bus, 30f);
         var z = CityLayout.SecondStreetZ;
-        VehicleCrowd(mission, bus,
-            new(2f, 0f, z + 40f), new(-3f, 0f, z + 52f), new(1f, 0f, z + 64f), new(-2f, 0f, z + 76f), new(3f, 0f, z + 88f),
-            new(-2f, 0f, z - 40f), new(3f, 0f, z - 52f), new(-1f, 0f, z - 64f), new(2f, 0f, z - 76f), new(-3f, 0f, z - 88f),
-            new(40f, 0f, z - 2f), new(52f, 0f, z + 2f), new(64f, 0f, z - 1f), new(76f, 0f, z + 2.5f), new(88f, 0f, z - 2f),
-            new(-40f, 0f, z + 2f), new(-52f, 0f, z - 2f), new(-64f, 0f, z + 1f), new(-76f, 0f, z - 2.5f), new(-88f, 0f, z + 2f));
+        VehicleCrowd(mission, bus, new Waves(6, 5f, 1f),
+            new(2f, 0f, z + 40f), new(-2f, 0f, z - 40f), new(40f, 0f, z - 2f), new(-40f, 0f, z + 2f),
+            new(-3f, 0f, z + 52f), new(3f, 0f, z - 52f), new(52f, 0f, z + 2f), new(-52f, 0f, z - 2f),
+            new(1f, 0f, z + 64f), new(-1f, 0f, z - 64f), new(64f, 0f, z - 1f), new(-64f, 0f, z + 1f),
+            new(-2f, 0f, z + 76f), new(2f, 0f, z - 76f), new(76f, 0f, z + 2.5f), new(-76f, 0f, z - 2.5f),
+            new(3f, 0f, z + 88f), new(-3f, 0f, z - 88f), new(88f, 0f, z - 2f), new(-88f, 0f, z + 2f));
     }
 
     // ---- helpers ----
@@ -288,34 +286,34 @@ public static class Missions
     private static void Survivor(MissionContext mission, Vector3 at, BodyLook look, bool cower = false) =>
         EngineObject.Instantiate(Survivors.Survivor(look, cower), at, Rotations.Euler(0f, CityLayout.YawToward(at, mission.Perch.Feet), 0f), mission.Parent);
 
-    private static void Zombies(MissionContext mission, Vector3 goal, params Vector3[] spots) => Crowd(mission, goal, ZombieAim.Person, spots);
+    /// <summary>How a mission's dead come: how many at once, how often the next, how fast they walk.</summary>
+    private readonly record struct Waves(int Initial, float Every, float Speed);
 
-    private static void VehicleCrowd(MissionContext mission, Vector3 goal, params Vector3[] spots) => Crowd(mission, goal, ZombieAim.Vehicle, spots);
+    private static void Zombies(MissionContext mission, Vector3 goal, Waves waves, params Vector3[] spots) => Crowd(mission, goal, ZombieAim.Person, waves, spots);
 
-    private static void Crowd(MissionContext mission, Vector3 goal, ZombieAim aim, Vector3[] spots)
+    private static void VehicleCrowd(MissionContext mission, Vector3 goal, Waves waves, params Vector3[] spots) => Crowd(mission, goal, ZombieAim.Vehicle, waves, spots);
+
+    private static void Crowd(MissionContext mission, Vector3 goal, ZombieAim aim, Waves waves, Vector3[] spots)
     {
         var crowd = new GameObject("Zombies", mission.Parent);
         for (int i = 0; i < spots.Length; i++)
         {
             // Every fifth one a big one, slower and harder to drop.
             var size = i % 5 == 4 ? ZombieSize.Large : ZombieSize.Normal;
-            EngineObject.Instantiate(Characters.Zombies.Zombie(i + mission.Perch.Name.Length, size, aim), spots[i],
+            var zombie = EngineObject.Instantiate(Characters.Zombies.Zombie(i + mission.Perch.Name.Length, size, aim), spots[i],
                 Rotations.Euler(0f, CityLayout.YawToward(spots[i], goal), 0f), crowd.Transform);
+            if (zombie.GetComponent<NavigationAgent>() is { } agent) agent.Speed = size == ZombieSize.Large ? waves.Speed * 0.8f : waves.Speed;
         }
+        if (waves.Initial >= spots.Length) return;
+        var start = crowd.AddComponent<StaggeredStart>();
+        start.Initial = waves.Initial;
+        start.FirstDelay = waves.Every;
+        start.Every = waves.Every;
     }
 
-    private static GameObject Prop(MissionContext mission, Prefab prefab, Vector3 at, float yaw)
-    {
-        var prop = EngineObject.Instantiate(prefab, at, Rotations.Euler(0f, yaw, 0f), mission.Parent);
-        SetLayer(prop.Transform, PropLayer);
-        return prop;
-    }
-
-    private static void SetLayer(Transform transform, int layer)
-    {
-        transform.GameObject.Layer = layer;
-        for (int i = 0; i < transform.ChildCount; i++) SetLayer(transform.GetChild(i), layer);
-    }
+    /// <summary>A vehicle standing in the street: an obstacle the walkers go round and gather beside.</summary>
+    private static GameObject Prop(MissionContext mission, Prefab prefab, Vector3 at, float yaw) =>
+        EngineObject.Instantiate(prefab, at, Rotations.Euler(0f, yaw, 0f), mission.Parent);
 
     private static void FailureVolume(MissionContext mission, string name, Vector3 center, Vector3 size)
     {

@@ -47,6 +47,8 @@ public static class PlayerRigBuilder
         var gun = holder.AddComponent<Gun>();
         gun.Camera = camera;
         gun.NormalFieldOfView = 60f;
+        // Rounds fly through the see-through railings of the towers, as the eye sees through them.
+        gun.HitMask = Layers.AllBut(Layers.IgnoreRaycast);
         var rifle = holder.AddComponent<HeldRifle>();
         rifle.Gun = gun;
         var models = new GameObject[GunTable.Count];

@@ -127,7 +127,10 @@ internal static class GunShopScreenBuilder
     /// <summary>The padlock over a gun not yet owned, on a dark disc so it reads over any rifle.</summary>
     private static Image Padlock(Transform canvas, float x, float y)
     {
-        var badge = ShopWidgets.At(ShopWidgets.Panel("Lock", canvas, new Color(0.078f, 0.094f, 0.11f, 0.8f), 38f), x, y, 76f, 76f);
+        var badge = ShopWidgets.Panel("Lock", canvas, new Color(0.078f, 0.094f, 0.11f, 0.8f), 38f);
+        // Centred on its pivot and starting at nothing, it pops up to full size the first time it shows.
+        badge.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x + 38f - 640f, y + 38f - 360f), new Vector2(76f, 76f));
+        badge.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         var padlock = ShopWidgets.Inside(ShopWidgets.Panel("Padlock", badge.Transform, ShopWidgets.TextColor, 0f), 8f, 8f, 60f, 60f);
         padlock.Texture = MenuArt.Padlock;
         return badge;

@@ -61,9 +61,9 @@ public sealed class CityBuilder
 
     private float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
-    private void Solid(string name, Vector3 center, Vector3 size, float yawDegrees = 0f)
+    private void Solid(string name, Vector3 center, Vector3 size, float yawDegrees = 0f, int layer = Layers.Default)
     {
-        var gameObject = new GameObject(name, _solids.Transform);
+        var gameObject = new GameObject(name, _solids.Transform) { Layer = layer };
         gameObject.Transform.Position = center;
         if (yawDegrees != 0f) gameObject.Transform.Rotation = Rotations.Euler(0f, yawDegrees, 0f);
         gameObject.AddComponent<BoxCollider>().Size = size;
@@ -262,18 +262,18 @@ public sealed class CityBuilder
 
     // ---- perches ----
 
-    private static (Vector2 Min, Vector2 Max) RoofFootprint(Perch perch)
+    /// <summary>
+    /// The roof a perch stands on: a 14 m square with the player a metre in from the corner that
+    /// faces what the perch watches, so the parapet is near and the street below stays in view.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) RoofFootprint(Perch perch)
     {
-        var feet = new Vector2(perch.Feet.X, perch.Feet.Z);
-        var toward = Vector2.Normalize(new Vector2(perch.LookAt.X, perch.LookAt.Z) - feet);
-        var center = feet - toward * 6f;
-        var min = center - new Vector2(7f);
-        var max = center + new Vector2(7f);
-        // Keep the building off the pavements: shift it away from a street it would overhang.
-        float line = CityLayout.AvenueHalfWidth + CityLayout.PavementWidth + 1f;
-        if (center.X > 0f && min.X < line) { max.X += line - min.X; min.X = line; }
-        if (center.X < 0f && max.X > -line) { min.X -= max.X + line; max.X = -line; }
-        return (min, max);
+        const float size = 14f, margin = 1f;
+        float sx = perch.LookAt.X >= perch.Feet.X ? 1f : -1f;
+        float sz = perch.LookAt.Z >= perch.Feet.Z ? 1f : -1f;
+        float edgeX = perch.Feet.X + sx * margin, edgeZ = perch.Feet.Z + sz * margin;
+        var min = new Vector2(MathF.Min(edgeX, edgeX - sx * size), MathF.Min(edgeZ, edgeZ - sz * size));
+        return (min, min + new Vector2(size));
     }
 
     private void ReservePerches()
@@ -318,7 +318,7 @@ public sealed class CityBuilder
         SolidBox(perch.Name, new Vector3(center.X, height * 0.5f, center.Y), new Vector3(size.X, height, size.Y), color);
         Windows(new Vector3(center.X, 0f, center.Y), new Vector3(size.X, height, size.Y), 0.3f);
         _batch.Box(new Vector3(center.X, height + 0.02f, center.Y), new Vector3(size.X - 0.6f, 0.04f, size.Y - 0.6f), CityPalette.Roof);
-        Parapet(perch.Name, new Vector3(center.X, height, center.Y), size, 0.8f);
+        Parapet(perch.Name, new Vector3(center.X, height, center.Y), size, 0.6f);
         // Sandbags along the edge the player shoots over, a crate and a vent behind.
         var toward = Vector3.Normalize(perch.LookAt - perch.Feet) with { Y = 0f };
         toward = Vector3.Normalize(toward);
@@ -353,7 +353,8 @@ public sealed class CityBuilder
             var size = along ? new Vector3(side, 0.06f, 0.06f) : new Vector3(0.06f, 0.06f, side);
             _batch.Box(feet + offset + new Vector3(0f, 1.0f, 0f), size, CityPalette.Metal);
             _batch.Box(feet + offset + new Vector3(0f, 0.5f, 0f), size, CityPalette.Metal);
-            Solid(name + " Railing", feet + offset + new Vector3(0f, 0.6f, 0f), along ? new Vector3(side, 1.2f, 0.1f) : new Vector3(0.1f, 1.2f, side));
+            // The wall keeps the player on the deck but lets rounds and the view through.
+            Solid(name + " Railing", feet + offset + new Vector3(0f, 0.6f, 0f), along ? new Vector3(side, 1.2f, 0.1f) : new Vector3(0.1f, 1.2f, side), layer: Layers.IgnoreRaycast);
             for (float t = -half; t <= half + 0.01f; t += half / 2f)
             {
                 var post = along ? new Vector3(t, 0.5f, 0f) : new Vector3(0f, 0.5f, t);
@@ -376,7 +377,7 @@ public sealed class CityBuilder
     {
         var feet = perch.Feet;
         var toward = Vector3.Normalize((perch.LookAt - feet) with { Y = 0f });
-        var tankCenter = feet - toward * 3.4f;
+        var tankCenter = feet - toward * 4.6f;
         foreach (var (dx, dz) in new[] { (-3f, -3f), (3f, -3f), (-3f, 3f), (3f, 3f) })
             SolidBox("Water Tower Leg", new Vector3(tankCenter.X + dx, feet.Y * 0.5f, tankCenter.Z + dz), new Vector3(0.5f, feet.Y, 0.5f), CityPalette.Rust);
         // Cross braces between the legs.
@@ -387,7 +388,7 @@ public sealed class CityBuilder
             _batch.Box(new Vector3(tankCenter.X - 3f, y, tankCenter.Z), new Vector3(0.25f, 0.25f, 6f), CityPalette.Rust);
             _batch.Box(new Vector3(tankCenter.X + 3f, y, tankCenter.Z), new Vector3(0.25f, 0.25f, 6f), CityPalette.Rust);
         }
-        Platform(perch.Name, new Vector3(tankCenter.X, feet.Y, tankCenter.Z), 4.6f, CityPalette.Metal);
+        Platform(perch.Name, new Vector3(tankCenter.X, feet.Y, tankCenter.Z), 5.8f, CityPalette.Metal);
         Solid("Water Tank", tankCenter + new Vector3(0f, 3.2f, 0f), new Vector3(5.4f, 6f, 5.4f));
         _batch.Cylinder(tankCenter, 2.9f, 6.2f, CityPalette.Kerb);
         _batch.Cylinder(tankCenter + new Vector3(0f, 6.2f, 0f), 2.2f, 1.0f, CityPalette.Rust);
@@ -397,8 +398,7 @@ public sealed class CityBuilder
     {
         var feet = perch.Feet;
         SolidBox(perch.Name, new Vector3(feet.X, feet.Y * 0.5f + CityLayout.WaterY * 0.5f, feet.Z), new Vector3(6f, feet.Y - CityLayout.WaterY, 6f), CityPalette.DarkConcrete);
-        _batch.Box(new Vector3(feet.X, feet.Y + 0.02f, feet.Z), new Vector3(5.6f, 0.04f, 5.6f), CityPalette.Roof);
-        Parapet(perch.Name, feet, new Vector2(6f, 6f), 0.9f);
+        Platform(perch.Name, feet, 3.2f, CityPalette.Roof);
         for (float y = 3f; y < feet.Y; y += 4f) _batch.Box(new Vector3(feet.X - 3.05f, y, feet.Z), new Vector3(0.1f, 1.2f, 1.4f), CityPalette.DarkWindow);
         for (int i = -1; i <= 1; i++) _batch.Box(new Vector3(feet.X + 2.2f, feet.Y + 0.2f, feet.Z + i * 0.8f), new Vector3(0.45f, 0.4f, 0.7f), CityPalette.Sandbag);
     }
@@ -446,9 +446,54 @@ public sealed class CityBuilder
             var half = new Vector2(MathF.Abs(along.X) * width + MathF.Abs(inward.X) * depth, MathF.Abs(along.Y) * width + MathF.Abs(inward.Y) * depth) * 0.5f;
             var min = center - half;
             var max = center + half;
-            if (!Reserved(min, max) && width >= 8f) Building(new Vector3(center.X, 0f, center.Y), new Vector3(half.X * 2f, height, half.Y * 2f));
+            height = MathF.Min(height, SightlineCeiling(min, max));
+            if (!Reserved(min, max) && width >= 8f && height >= 6f) Building(new Vector3(center.X, 0f, center.Y), new Vector3(half.X * 2f, height, half.Y * 2f));
             at += width + Range(0.5f, 3.5f);
         }
+    }
+
+    /// <summary>
+    /// The highest a building on this footprint may stand and leave every perch's view of the
+    /// streets it watches open: a metre and a half under the lowest sightline crossing it.
+    /// </summary>
+    public static float SightlineCeiling(Vector2 min, Vector2 max)
+    {
+        float ceiling = float.MaxValue;
+        foreach (var perch in CityLayout.Perches)
+        {
+            var eye = perch.Eye;
+            foreach (var spot in perch.Watch)
+            {
+                if (!Crossing(new Vector2(eye.X, eye.Z), new Vector2(spot.X, spot.Z), min, max, out float t0, out float t1)) continue;
+                float lowest = MathF.Min(eye.Y + (spot.Y - eye.Y) * t0, eye.Y + (spot.Y - eye.Y) * t1);
+                ceiling = MathF.Min(ceiling, lowest - 1.5f);
+            }
+        }
+        return ceiling;
+    }
+
+    /// <summary>Where the segment from <paramref name="a"/> to <paramref name="b"/> is inside the rectangle, as fractions of its length.</summary>
+    private static bool Crossing(Vector2 a, Vector2 b, Vector2 min, Vector2 max, out float t0, out float t1)
+    {
+        t0 = 0f;
+        t1 = 1f;
+        var d = b - a;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float start = axis == 0 ? a.X : a.Y, delta = axis == 0 ? d.X : d.Y;
+            float lo = axis == 0 ? min.X : min.Y, hi = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(delta) < 1e-6f)
+            {
+                if (start < lo || start > hi) return false;
+                continue;
+            }
+            float u0 = (lo - start) / delta, u1 = (hi - start) / delta;
+            if (u0 > u1) (u0, u1) = (u1, u0);
+            t0 = MathF.Max(t0, u0);
+            t1 = MathF.Min(t1, u1);
+            if (t0 > t1) return false;
+        }
+        return true;
     }
 
     private void Building(Vector3 foot, Vector3 size)

@@ -56,16 +56,26 @@ public static class CityLayout
     /// <summary>The ten perches, one per mission; <see cref="Perch.Feet"/> is where the player stands.</summary>
     public static readonly Perch[] Perches =
     {
-        new("Range Tower", PerchKind.Tower, new Vector3(32f, 6f, -104f), new Vector3(60f, 1f, -55f)),
-        new("Bus Stop Roof", PerchKind.Roof, new Vector3(-16f, 12f, 38f), BusStop),
-        new("Gate Roof", PerchKind.Roof, new Vector3(16f, 16f, 128f), new Vector3(0f, 0f, 70f)),
-        new("Convoy Roof", PerchKind.Roof, new Vector3(17f, 14f, -20f), new Vector3(-10f, 0f, 10f)),
-        new("Water Tower", PerchKind.Tower, new Vector3(-30f, 18f, 108f), new Vector3(-5f, 0f, 80f)),
-        new("Blackout Roof", PerchKind.Roof, new Vector3(16f, 12f, 62f), new Vector3(-2f, 0f, 42f)),
-        new("Night Shift Roof", PerchKind.Roof, new Vector3(-17f, 15f, -32f), new Vector3(5f, 0f, 5f)),
-        new("Bridge Tower", PerchKind.Bridge, new Vector3(118f, 14f, 101f), new Vector3(240f, 0f, 90f)),
-        new("Brute Roof", PerchKind.Roof, new Vector3(-17f, 14f, 22f), new Vector3(0f, 0f, -10f)),
-        new("Last Stand Roof", PerchKind.Roof, new Vector3(17f, 12f, 106f), new Vector3(0f, 0f, 90f)),
+        new("Range Tower", PerchKind.Tower, new Vector3(32f, 6f, -104f), new Vector3(60f, 1f, -55f),
+            [new(60f, 1f, -55f)]),
+        new("Bus Stop Roof", PerchKind.Roof, new Vector3(-16f, 12f, 38f), BusStop,
+            [BusStop, new(0f, 1f, 0f), new(0f, 1f, -30f), new(-45f, 1f, 0f), new(0f, 1f, 90f), new(0f, 1f, 65f)]),
+        new("Gate Roof", PerchKind.Roof, new Vector3(16f, 16f, 128f), new Vector3(0f, 0f, 70f),
+            [new(0f, 1f, 70f), new(0f, 1f, 30f), new(0f, 1f, 150f), new(0f, 1f, 110f), new(-30f, 1f, 90f), new(30f, 1f, 90f)]),
+        new("Convoy Roof", PerchKind.Roof, new Vector3(17f, 14f, -20f), new Vector3(-10f, 0f, 10f),
+            [new(22f, 1f, -2.6f), new(-45f, 1f, 0f), new(0f, 1f, -45f), new(0f, 1f, 45f), new(40f, 1f, 0f)]),
+        new("Water Tower", PerchKind.Tower, new Vector3(-30f, 18f, 108f), new Vector3(-9.5f, 0f, 70f),
+            [new(-9.5f, 1f, 70f), new(0f, 1f, 90f), new(50f, 1f, 90f), new(0f, 1f, 140f), new(-60f, 1f, 90f), new(0f, 1f, 60f)]),
+        new("Blackout Roof", PerchKind.Roof, new Vector3(16f, 12f, 62f), new Vector3(-2f, 0f, 42f),
+            [new(-3f, 1f, 42f), new(0f, 1f, 0f), new(0f, 1f, 100f), new(-45f, 1f, 0f), new(45f, 1f, 0f), new(0f, 1f, -30f)]),
+        new("Night Shift Roof", PerchKind.Roof, new Vector3(-17f, 15f, -32f), new Vector3(5f, 0f, 5f),
+            [new(4f, 1f, 8f), new(0f, 1f, -50f), new(-45f, 1f, 0f), new(45f, 1f, 0f), new(0f, 1f, 55f)]),
+        new("Bridge Tower", PerchKind.Bridge, new Vector3(118f, 14f, 101f), new Vector3(240f, 0f, 90f),
+            [new(96f, 1f, 90f), new(200f, 1f, 90f), new(300f, 1f, 90f), new(345f, 1f, 90f)]),
+        new("Brute Roof", PerchKind.Roof, new Vector3(-17f, 14f, 22f), new Vector3(0f, 0f, -10f),
+            [new(4f, 1f, -8f), new(0f, 1f, -80f), new(0f, 1f, -40f)]),
+        new("Last Stand Roof", PerchKind.Roof, new Vector3(17f, 12f, 106f), new Vector3(0f, 0f, 90f),
+            [new(0f, 1f, 90f), new(0f, 1f, 135f), new(0f, 1f, 45f), new(50f, 1f, 90f), new(-50f, 1f, 90f)]),
     };
 
     /// <summary>Degrees about the vertical that turn a view looking along +Z toward <paramref name="to"/>.</summary>

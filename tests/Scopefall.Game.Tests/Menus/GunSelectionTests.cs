@@ -57,6 +57,10 @@ public sealed class GunSelectionTests
         Assert.True(shop.Shop.m_Lock!.GameObject.ActiveSelf);
         Assert.True(shop.Shop.buyButton!.ActiveSelf);
         Assert.False(shop.Shop.selectButton!.ActiveSelf);
+        // The lock's grow-in waited while it was hidden and plays once it shows.
+        Assert.Equal(0.2f, shop.Shop.m_Lock.Transform.LocalScale.X, 0.001f);
+        shop.Host.AdvanceSeconds(0.2);
+        Assert.Equal(1f, shop.Shop.m_Lock.Transform.LocalScale.X, 0.001f);
 
         shop.Shop.RightFun();
         Assert.Equal(0, GunSelection.CurrentGun);

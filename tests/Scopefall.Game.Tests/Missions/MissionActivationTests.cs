@@ -28,7 +28,7 @@ public sealed class MissionActivationTests
 
         int zombies = 0;
         var agents = new List<NavigationAgent>();
-        group.GetComponentsInChildren(agents);
+        group.GetComponentsInChildren(agents, true);
         foreach (var agent in agents) if (agent.GameObject.CompareTag("Zombie")) zombies++;
         if (level > 0) Assert.True(zombies >= MissionTable.All[level].Objective - (level == 8 ? 1 : 0), $"{zombies} zombies");
 
@@ -36,9 +36,16 @@ public sealed class MissionActivationTests
         Assert.False(run.Host.Log.Contains("threw"), run.Host.Log.ToString());
         if (level > 0)
         {
-            int walking = 0;
-            foreach (var agent in agents) if (agent.IsAlive() && agent.GameObject.CompareTag("Zombie") && agent.HasPath) walking++;
-            Assert.True(walking >= zombies / 2, $"Only {walking} of {zombies} zombies found a path.");
+            // The first wave is out and walking; the rest wait their turn.
+            int outside = 0, walking = 0;
+            foreach (var agent in agents)
+            {
+                if (!agent.IsAlive() || !agent.GameObject.CompareTag("Zombie") || !agent.IsActiveAndEnabled) continue;
+                outside++;
+                if (agent.HasPath) walking++;
+            }
+            Assert.True(outside >= 3, $"Only {outside} zombies are out.");
+            Assert.True(walking >= outside - 1, $"Only {walking} of {outside} zombies found a path.");
         }
         Assert.False(controller.IsDecided, "Nothing may end a mission in its first seconds.");
     }
