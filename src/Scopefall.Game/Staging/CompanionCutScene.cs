@@ -18,10 +18,10 @@ public sealed class CompanionCutScene : Behaviour, ICutSceneSkip
     private static readonly RunState<bool> IsCompanionFirstState = new(false);
     private static readonly RunState<bool> IsFirstState = new(false);
 
-    public static readonly Vector3 CompanionFirstPosition = new(384.9212f, 36.38f, 455.2855f);
-    public static readonly Vector3 CompanionLaterPosition = new(397.2524f, 31.197f, 438.3343f);
-    public static readonly Vector3 PlayerFirstPosition = new(-96.59f, -6.53f, -46f);
-    public static readonly Vector3 PlayerLaterPosition = new(-84.32f, -12.05289f, -62.64f);
+    public static Vector3 CompanionFirstPosition => new(384.9212f, 36.38f, 455.2855f);
+    public static Vector3 CompanionLaterPosition => new(397.2524f, 31.197f, 438.3343f);
+    public static Vector3 PlayerFirstPosition => new(-96.59f, -6.53f, -46f);
+    public static Vector3 PlayerLaterPosition => new(-84.32f, -12.05289f, -62.64f);
 
     public GameObject? ActiveObject;
     public GameObject? objectMain;
