@@ -5,7 +5,9 @@ namespace Scopefall.Content.Missions;
 /// <summary>"4.1 - GamePlay": the ten missions under the afternoon sun.</summary>
 public sealed class GamePlayScene : MissionScene
 {
-    public override string Name => GameBuildList.GamePlaySceneName;
+    public const string SceneName = GameBuildList.GamePlaySceneName;
+
+    public override string Name => SceneName;
 
     protected override bool Night => false;
 }

@@ -5,7 +5,9 @@ namespace Scopefall.Content.Missions;
 /// <summary>"Scene Night": the same ten missions in the dark, under failing street lights and fog.</summary>
 public sealed class NightScene : MissionScene
 {
-    public override string Name => GameBuildList.NightSceneName;
+    public const string SceneName = GameBuildList.NightSceneName;
+
+    public override string Name => SceneName;
 
     protected override bool Night => true;
 }

@@ -96,9 +96,26 @@ public sealed class CityBuilder
         float depth = CityLayout.MaxZ - CityLayout.MinZ;
         var center = new Vector3((CityLayout.MinX + CityLayout.MaxX + 10f) * 0.5f, -0.5f, (CityLayout.MinZ + CityLayout.MaxZ) * 0.5f);
         Solid("Ground", center, new Vector3(width, 1f, depth));
-        _batch.Box(center + new Vector3(0f, 0.48f, 0f), new Vector3(width, 0.04f, depth), CityPalette.Dirt);
-        // Land beyond the playable block, so the horizon is never a void.
-        _batch.Box(new Vector3(40f, -0.6f, 40f), new Vector3(1400f, 0.2f, 1400f), CityPalette.Far);
+        // The lots between the streets; the streets and pavements lie beside them, not on top,
+        // so each pixel of ground is drawn once (software GL pays for every layer).
+        float line = CityLayout.AvenueHalfWidth + CityLayout.PavementWidth;
+        float streetLine = CityLayout.StreetHalfWidth + CityLayout.PavementWidth;
+        var bands = new[]
+        {
+            (CityLayout.MinZ, CityLayout.FirstStreetZ - streetLine),
+            (CityLayout.FirstStreetZ + streetLine, CityLayout.SecondStreetZ - streetLine),
+            (CityLayout.SecondStreetZ + streetLine, CityLayout.MaxZ),
+        };
+        foreach (var (fromX, toX) in new[] { (CityLayout.MinX, -line), (line, CityLayout.MaxX + 10f) })
+            foreach (var (fromZ, toZ) in bands)
+                _batch.Box(new Vector3((fromX + toX) * 0.5f, -0.02f, (fromZ + toZ) * 0.5f), new Vector3(toX - fromX, 0.04f, toZ - fromZ), CityPalette.Dirt);
+        // Land beyond the playable block, around it rather than under it, so the horizon is never a void.
+        const float far = 700f;
+        float minX = CityLayout.MinX, maxX = CityLayout.FarBankMaxX, minZ = CityLayout.MinZ, maxZ = CityLayout.MaxZ;
+        _batch.Box(new Vector3((minX + maxX) * 0.5f, -0.6f, maxZ + far * 0.5f), new Vector3(maxX - minX + 2f * far, 0.2f, far), CityPalette.Far);
+        _batch.Box(new Vector3((minX + maxX) * 0.5f, -0.6f, minZ - far * 0.5f), new Vector3(maxX - minX + 2f * far, 0.2f, far), CityPalette.Far);
+        _batch.Box(new Vector3(minX - far * 0.5f, -0.6f, (minZ + maxZ) * 0.5f), new Vector3(far, 0.2f, maxZ - minZ), CityPalette.Far);
+        _batch.Box(new Vector3(maxX + far * 0.5f, -0.6f, (minZ + maxZ) * 0.5f), new Vector3(far, 0.2f, maxZ - minZ), CityPalette.Far);
 
         var bank = new Vector3((CityLayout.RiverMaxX + CityLayout.FarBankMaxX) * 0.5f, -0.5f, (CityLayout.FarBankMinZ + CityLayout.FarBankMaxZ) * 0.5f);
         var bankSize = new Vector3(CityLayout.FarBankMaxX - CityLayout.RiverMaxX, 1f, CityLayout.FarBankMaxZ - CityLayout.FarBankMinZ);
@@ -159,8 +176,9 @@ public sealed class CityBuilder
 
     private void River()
     {
-        float width = CityLayout.RiverMaxX - CityLayout.RiverMinX + 20f;
-        var water = new Vector3((CityLayout.RiverMinX + CityLayout.RiverMaxX) * 0.5f, CityLayout.WaterY, 40f);
+        // The water reaches from the city's quay to the far edge of the land, under the far bank.
+        float width = CityLayout.FarBankMaxX + 5f - (CityLayout.RiverMinX - 10f);
+        var water = new Vector3((CityLayout.FarBankMaxX + 5f + CityLayout.RiverMinX - 10f) * 0.5f, CityLayout.WaterY, 40f);
         _batch.Box(water, new Vector3(width, 0.2f, 900f), CityPalette.Water);
         // Stone quays drop from the street to the water on both banks.
         _batch.Box(new Vector3(CityLayout.MaxX + 5f, CityLayout.WaterY * 0.5f, 40f), new Vector3(10f, -CityLayout.WaterY, 340f), CityPalette.DarkConcrete);

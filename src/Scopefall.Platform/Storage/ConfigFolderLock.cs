@@ -13,6 +13,10 @@ public sealed class ConfigFolderLock : IDisposable
 {
     public const string FileName = "scopefall.lock";
 
+    // The locked byte lies past the process number, so a second copy can read the number even
+    // where a region lock also keeps others from reading the locked bytes (Windows).
+    private const long LockOffset = 4096;
+
     private readonly FileStream _stream;
 
     private ConfigFolderLock(string path, FileStream stream)
@@ -38,7 +42,7 @@ public sealed class ConfigFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            // The lock is a region lock on the file's first byte (fcntl on Linux), not a sharing
+            // The lock is a region lock on one byte (fcntl on Linux), not a sharing
             // mode, so the second copy can still open the file and read whose it is. Region
             // locks are not offered on macOS: there the file is opened exclusively instead.
             if (OperatingSystem.IsMacOS())
@@ -48,7 +52,7 @@ public sealed class ConfigFolderLock : IDisposable
             else
             {
                 stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-                stream.Lock(0, 1);
+                stream.Lock(LockOffset, 1);
             }
             stream.SetLength(0);
             using (var writer = new StreamWriter(stream, leaveOpen: true)) writer.Write(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");

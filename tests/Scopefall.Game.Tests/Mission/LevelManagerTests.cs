@@ -225,4 +225,20 @@ public sealed class LevelManagerTests
         run.Host.AdvanceSeconds(0.1);
         Assert.False(banner.ActiveSelf);
     }
+
+    [Fact]
+    public void Keys_p_and_o_in_the_same_frame_only_take_the_p_way_to_the_menu()
+    {
+        using var run = new ArenaRun(timed: false, prefs: () => PlayerPrefManager.SetEpisodLength(1));
+        var input = run.Host.GetOrAddSystem<Scopefall.Platform.Input.InputSystem>();
+        input.PressKey(Scopefall.Platform.Input.Key.P);
+        input.PressKey(Scopefall.Platform.Input.Key.O);
+        run.Host.Step();
+        input.ReleaseKey(Scopefall.Platform.Input.Key.P);
+        input.ReleaseKey(Scopefall.Platform.Input.Key.O);
+        run.Host.AdvanceSeconds(2.0);
+        Assert.Equal(1, GameManager.Instance.SessionStatus);
+        Assert.Equal(0, PlayerPrefManager.GetCurrentLevel("0")); // O would have moved it on
+        Assert.True(run.OnMainMenu);
+    }
 }
