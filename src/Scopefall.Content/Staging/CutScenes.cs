@@ -90,7 +90,7 @@ public static class CutScenes
         scene.boss = double_;
         scene.boss2 = boss;
         scene.cam2 = landing.GameObject;
-        scene.PlayerUi = LevelManager._instance?.Game_Elements.InputPanal is { Length: > 0 } panels ? panels[0]?.GetComponent<CanvasGroup>() : null;
+        scene.PlayerUi = ControlsGroup();
 
         var events = root.AddComponent<BossTimelineEvents>();
         events.cutScene = scene;
@@ -250,6 +250,9 @@ public static class CutScenes
 
     // ---- shared pieces ----
 
+    private static CanvasGroup? ControlsGroup() =>
+        LevelManager._instance?.Game_Elements.InputPanal is { Length: > 0 } panels ? panels[0]?.GetComponent<CanvasGroup>() : null;
+
     private static Camera CutCamera(string name, Transform parent, float depth, Vector3 position, Vector3 lookAt, float fieldOfView)
     {
         var camera = new GameObject(name, parent).AddComponent<Camera>();
@@ -263,12 +266,15 @@ public static class CutScenes
 
     private static void Timeline(GameObject root, Behaviour cutScene, AnimationClip clip, float[] moments, string[] lines)
     {
+        // The companion scenes leave the controls to the timeline; the brute's arrival hands them back itself.
+        var controls = cutScene is DestroyMonsterCamera ? null : ControlsGroup();
         var player = root.GetComponent<ClipPlayer>() ?? root.AddComponent<ClipPlayer>();
         player.AddClip(clip);
         var timeline = root.AddComponent<CutSceneTimeline>();
         timeline.player = player;
         timeline.clip = clip;
         timeline.cutScene = cutScene;
+        timeline.controls = controls;
         timeline.overlay = CutSceneOverlay.Build(root.Transform, timeline, moments, lines);
     }
 

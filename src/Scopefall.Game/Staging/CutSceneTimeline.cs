@@ -32,7 +32,16 @@ public sealed class CutSceneTimeline : Behaviour
     public float[] lineMoments = Array.Empty<float>();
     public string[] lines = Array.Empty<string>();
 
+    /// <summary>
+    /// The player's on-screen controls, put out of sight while this cut scene plays and given back
+    /// as they were at its end. Left unset for a cut scene that hands the controls back itself.
+    /// </summary>
+    public Scopefall.Platform.UI.CanvasGroup? controls;
+
     private readonly List<CutSceneStep> _steps = new(16);
+    private float _controlsAlpha;
+    private bool _controlsInteractable;
+    private bool _controlsHidden;
     private bool _playing;
     private bool _skipped;
     private int _nextLine;
@@ -50,6 +59,14 @@ public sealed class CutSceneTimeline : Behaviour
         _nextLine = 0;
         RunningState.Value++;
         overlay?.SetActive(true);
+        if (controls is not null)
+        {
+            _controlsAlpha = controls.Alpha;
+            _controlsInteractable = controls.Interactable;
+            controls.Alpha = 0f;
+            controls.Interactable = false;
+            _controlsHidden = true;
+        }
         if (player is not null && clip is not null)
         {
             if (player.GetClip(clip.Name) is null) player.AddClip(clip);
@@ -127,5 +144,11 @@ public sealed class CutSceneTimeline : Behaviour
         _playing = false;
         RunningState.Value = Math.Max(0, RunningState.Value - 1);
         overlay?.SetActive(false);
+        if (_controlsHidden && controls is not null && controls.IsAlive())
+        {
+            controls.Alpha = _controlsAlpha;
+            controls.Interactable = _controlsInteractable;
+        }
+        _controlsHidden = false;
     }
 }
