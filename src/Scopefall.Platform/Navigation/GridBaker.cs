@@ -35,11 +35,8 @@ internal static class GridBaker
             shapes.Add(shape);
         }
         if (settings.Area is { } chosen) area = chosen;
-        if (scenery.Count == 0)
-        {
-            DebugLog.LogWarning("Navigation: no scenery colliders to walk on; agents will not find paths.");
-            return null;
-        }
+        // Nothing to walk on is normal for a menu; the navigation system says so once an agent asks.
+        if (scenery.Count == 0) return null;
 
         float cellSize = MathF.Max(settings.CellSize, 0.05f);
         var min = area.Min;

@@ -52,6 +52,7 @@ public sealed class NavigationSystem : HostSystem
     private long _bakedFingerprint;
     private long _sceneryFingerprint;
     private bool _bakedOnce;
+    private bool _saidNoGround;
 
     public NavigationSettings Settings { get; } = new();
 
@@ -82,6 +83,7 @@ public sealed class NavigationSystem : HostSystem
         _bakeShapes.Clear();
         _search = Grid is null ? null : new PathSearch(Grid);
         _searchingFor = null;
+        _saidNoGround = false;
         ForgetFailedGoals();
         for (int i = 0; i < _agents.Count; i++)
         {
@@ -259,6 +261,11 @@ public sealed class NavigationSystem : HostSystem
         var grid = Grid;
         if (grid is null || _search is null)
         {
+            if (!_saidNoGround)
+            {
+                _saidNoGround = true;
+                DebugLog.LogWarning("Navigation: no scenery colliders to walk on; agents will not find paths.");
+            }
             agent.FailPath();
             return;
         }

@@ -3,7 +3,7 @@ namespace Scopefall.Platform;
 /// <summary>
 /// Where colliders are, for queries: scenery (colliders that have never moved) in one grid, rebuilt
 /// only when colliders join or leave or one starts to move; moving colliders in another, filed
-/// again after each physics step and for the first query of a frame, their boxes widened by
+/// again by the first query after each physics step or in a new frame, their boxes widened by
 /// <see cref="MoverMargin"/>. A query stamps each collider it meets, so one filed in many cells
 /// is tested once.
 /// </summary>
@@ -11,7 +11,7 @@ internal sealed class SpatialIndex
 {
     // What a mover moves between two filings still falls within its cells. One that jumps farther
     // than this since it was filed (a teleport by code) may be missed by queries until it is filed
-    // again, at the next step or the next frame.
+    // again, after the next step or in the next frame.
     public const float MoverMargin = 1f;
 
     private readonly PhysicsRegistry _registry;

@@ -178,6 +178,19 @@ public sealed class NavigationAgentTests
         Assert.True(host.Log.Contains("no scenery colliders to walk on"));
     }
 
+    [Fact]
+    public void A_scene_with_nothing_to_walk_on_and_no_agent_says_nothing()
+    {
+        var scenes = new BuildList()
+            .Add("Menu", () => new DelegateScene("Menu", () => new GameObject("title")))
+            .Add("Other", () => new DelegateScene("Other", () => new GameObject("panel")));
+        using var host = GameHost.Headless(new HostOptions { Seed = 1, FrameTime = 1f / 60f, BuildList = scenes, StartScene = 0 });
+        host.GetOrAddSystem<NavigationSystem>().Bake();
+        host.LoadSceneNow(1);
+        host.Step(3);
+        Assert.False(host.Log.Contains("no scenery colliders to walk on"));
+    }
+
     private static void AssertClearOfWall(Vector3 position, float margin)
     {
         var half = WallSize / 2f + new Vector3(margin);
