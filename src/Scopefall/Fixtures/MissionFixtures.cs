@@ -30,8 +30,11 @@ internal static class MissionFixtures
         }
         MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };
         gameplay.Build();
+        bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
         return (host, frame) =>
         {
+            // "skip=1": the opening cut scene is skipped as a player would, so the view is the perch's.
+            if (skipCutScene && frame == 3) Scopefall.Platform.EngineObject.FindObjectOfType<Scopefall.Game.Staging.CutSceneTimeline>()?.Skip();
             var input = FPSInputController.instence;
             if (frame == 3 && input?.FPSmotor is { } motor)
             {
