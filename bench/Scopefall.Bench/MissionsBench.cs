@@ -17,7 +17,8 @@ namespace Scopefall.Bench;
 /// case: the drawing needs a display. BenchmarkDotNet measures the frame alone in
 /// <see cref="LastStandFrameBenchmark"/>.
 ///
-///   xvfb-run -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Scopefall.Bench -- missions [--frames 300]
+///   xvfb-run -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Scopefall.Bench -- missions
+///       [--frames 300] [--quality 0-3] [--draw (the drawn frame only)] [--no-hud (without the overlay)]
 /// </summary>
 internal static class MissionsBench
 {
@@ -30,6 +31,7 @@ internal static class MissionsBench
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--quality" && i + 1 < args.Length) _quality = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--draw") drawOnly = true;
+            else if (args[i] == "--no-hud") _noHud = true;
         }
         if (!drawOnly)
         {
@@ -45,6 +47,8 @@ internal static class MissionsBench
         if (!drawOnly) TenMissions();
         return 0;
     }
+
+    private static bool _noHud;
 
     private static int _quality = Scopefall.Platform.Application.QualityProfile.DefaultLevel;
 
@@ -102,6 +106,8 @@ internal static class MissionsBench
         host.GetOrAddSystem<Scopefall.Platform.Application.ApplicationSystem>().QualityLevel = _quality;
         LevelManager._instance!.LevelTime = 1e6f;
         for (int i = 0; i < 600; i++) host.RunFrame(1f / 60f);
+        // To tell the world's cost from the overlay's.
+        if (_noHud) EngineObject.Find("Mission HUD")?.SetActive(false);
         for (int i = 0; i < 60; i++)
         {
             host.RunFrame(1f / 60f);

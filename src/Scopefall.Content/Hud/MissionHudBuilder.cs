@@ -183,6 +183,7 @@ public static class MissionHudBuilder
         var holder = new GameObject("Mission Sounds", controller.Transform);
         var sfx = controller.SFX_Elements;
         sfx.Background_SFX = Sound(holder, "Background_SFX", MissionSounds.AmbientLoop(), loop: true, volume: 0.5f);
+        sfx.Background_SFX.IsMusic = true;
         sfx.LevelCompleteSFX = Sound(holder, "LevelCompleteSFX", MissionSounds.CompleteSting());
         sfx.LevelFailedSFX = Sound(holder, "LevelFailedSFX", MissionSounds.FailedSting());
         sfx.HeadShootSFX = Sound(holder, "HeadShootSFX", MissionSounds.HeadShot());

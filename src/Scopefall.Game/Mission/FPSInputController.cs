@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Application;
 using Scopefall.Platform.Input;
@@ -35,6 +36,9 @@ public sealed class FPSInputController : Behaviour
 
     public int ZoomStepsOut { get; private set; }
 
+    private OptionsSystem? _options;
+    private int _fieldOfViewVersion = int.MinValue;
+
     public override void Awake()
     {
         if (!instence.IsAlive()) instence = this;
@@ -56,10 +60,12 @@ public sealed class FPSInputController : Behaviour
             var aim = new Vector2(TouchInput.GetAxis(InputNames.MouseX), TouchInput.GetAxis(InputNames.MouseY));
             // A free cursor belongs to the widgets: the mouse moving over them must not turn the view.
             if (!AppServices.CursorLocked) aim -= MissionCursor.MouseLook();
-            motor.AimInput = aim;
+            var options = (_options ??= OptionsSystem.Current).Options;
+            motor.AimInput = LookTuning.Apply(aim, gunHandler?.CurrentGun is { IsZoomed: true }, options);
+            FollowFieldOfView(options);
             motor.Move(new Vector3(TouchInput.GetAxis(InputNames.Horizontal), 0f, TouchInput.GetAxis(InputNames.Vertical)));
             motor.Motor.JumpInput = TouchInput.GetButton(InputNames.Jump);
-            bool shift = TouchInput.GetKey(Key.LeftShift);
+            bool shift = ActionInput.Held(GameAction.HoldBreath);
             if (shift) motor.Motor.BoostMultiplier = BoostMultiplier;
             motor.BreathTarget = 1f;
             if (shift) motor.BreathTarget = 0f;
@@ -73,14 +79,30 @@ public sealed class FPSInputController : Behaviour
             handler.Zoom();
             LevelManager._instance?.ZoomButton();
         }
-        if (TouchInput.GetAxis(InputNames.MouseScrollWheel) < 0f) ZoomAdjust(-1);
-        if (TouchInput.GetAxis(InputNames.MouseScrollWheel) > 0f) ZoomAdjust(1);
-        if (TouchInput.GetKeyDown(Key.R)) handler.Reload();
+        if (ActionInput.Down(GameAction.ZoomOut)) ZoomAdjust(-1);
+        if (ActionInput.Down(GameAction.ZoomIn)) ZoomAdjust(1);
+        if (ActionInput.Down(GameAction.Reload)) handler.Reload();
         if (TouchInput.GetKeyDown(Key.Q)) handler.SwitchGun();
         if (TouchInput.GetKeyDown(Key.Z)) handler.OffsetAdjust(new Vector2(0f, -1f));
         if (TouchInput.GetKeyDown(Key.X)) handler.OffsetAdjust(new Vector2(0f, 1f));
         if (TouchInput.GetKeyDown(Key.C)) handler.OffsetAdjust(new Vector2(-1f, 0f));
         if (TouchInput.GetKeyDown(Key.V)) handler.OffsetAdjust(new Vector2(1f, 0f));
+    }
+
+    /// <summary>
+    /// The player's field of view is the unscoped one: every gun's normal view takes it, and the
+    /// camera follows at once unless the scope is up (the scope keeps its own steps).
+    /// </summary>
+    private void FollowFieldOfView(GameOptions options)
+    {
+        var handler = gunHandler;
+        if (handler is null || options.Version == _fieldOfViewVersion) return;
+        _fieldOfViewVersion = options.Version;
+        float fov = options.FieldOfView;
+        var guns = handler.Guns;
+        for (int i = 0; i < guns.Count; i++) guns[i].NormalFieldOfView = fov;
+        var gun = handler.CurrentGun;
+        if (gun is not null && !gun.IsZoomed && gun.Camera.IsAlive()) gun.Camera!.FieldOfView = fov;
     }
 
     /// <summary>

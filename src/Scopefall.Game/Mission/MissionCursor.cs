@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Application;
 using Scopefall.Platform.Input;
@@ -34,17 +35,42 @@ public sealed class MissionCursor : Behaviour
         var controller = Controller;
         if (controller is null) return;
         bool running = !LevelManager.LevelEnd && !controller.IsDecided;
+        var options = OptionsSystem.Current.Options;
+        FollowCrosshairColour(options);
         // While a cut scene plays, Esc skips it instead of pausing.
         if (Scopefall.Game.Staging.CutSceneTimeline.IsRunning) return;
-        if (TouchInput.GetKeyDown(Key.Escape) && running)
+        // Esc always pauses and resumes; the pause key the player chose does too. While the
+        // options screen is open over the pause panel, Esc belongs to it.
+        bool pauseKey = TouchInput.GetKeyDown(Key.Escape) || ActionInput.Down(GameAction.Pause);
+        if (pauseKey && running && !OptionsOpen)
         {
             if (IsPaused) Resume();
             else Pause();
         }
-        else if (TouchInput.GetKeyDown(Key.Tab) && running && !IsPaused)
+        else if (ActionInput.Down(GameAction.FreeCursor) && running && !IsPaused)
         {
             AimWithMouse = !AimWithMouse;
         }
+        else if (running && !IsPaused && options.PauseOnFocusLoss && !AppServices.HasFocus)
+        {
+            // Alt-Tab away mid-mission: the countdown must not run on while nobody watches.
+            Pause();
+        }
+    }
+
+    /// <summary>The options screen shown over the pause panel, if any: Esc closes it first.</summary>
+    public GameObject? OptionsPanel;
+
+    private bool OptionsOpen => OptionsPanel.IsAlive() && OptionsPanel!.ActiveInHierarchy;
+
+    private int _crosshairVersion = int.MinValue;
+
+    private void FollowCrosshairColour(GameOptions options)
+    {
+        if (options.Version == _crosshairVersion) return;
+        _crosshairVersion = options.Version;
+        var crosshair = EngineObject.FindObjectOfType<Scopefall.Platform.WeaponKit.Crosshair>();
+        if (crosshair is not null) crosshair.Color = Color.FromHex(options.CrosshairColourHex, 0.9f);
     }
 
     public override void LateUpdate()

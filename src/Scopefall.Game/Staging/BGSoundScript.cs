@@ -44,6 +44,8 @@ public sealed class BGSoundScript : Behaviour
         // A copy on its way out must not start a second music.
         if (!ReferenceEquals(instance, this)) return;
         audioSource = GetComponent<AudioSource>();
+        // The menu music follows the music volume of the options.
+        if (audioSource is not null) audioSource.IsMusic = true;
         BgSoundSetting();
     }
 

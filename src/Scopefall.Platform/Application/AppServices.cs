@@ -23,4 +23,7 @@ public static class AppServices
     public static bool CursorLocked { get => System.CursorLocked; set => System.CursorLocked = value; }
 
     public static bool FullScreen { get => System.FullScreen; set => System.FullScreen = value; }
+
+    /// <summary>True while the window has the keyboard focus.</summary>
+    public static bool HasFocus => System.HasFocus;
 }

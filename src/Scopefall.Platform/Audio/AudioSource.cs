@@ -58,7 +58,21 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private float EffectiveVolume => _mute ? 0f : _volume;
+    private float EffectiveVolume => _mute ? 0f : _volume * (_system?.GroupVolume(IsMusic) ?? 1f);
+
+    /// <summary>Music follows the music volume, everything else the effects volume (both under the global one).</summary>
+    public bool IsMusic
+    {
+        get => _isMusic;
+        set
+        {
+            if (_isMusic == value) return;
+            _isMusic = value;
+            ApplyVolume();
+        }
+    }
+
+    private bool _isMusic;
 
     public override void OnEnable()
     {

@@ -10,6 +10,8 @@ public sealed class AudioSystem : HostSystem
     private readonly List<AudioSource> _sources = new(32);
     private IAudioBackend _backend = new HeadlessAudioBackend();
     private float _volume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private bool _paused;
 
     public AudioSystem() { }
@@ -34,6 +36,30 @@ public sealed class AudioSystem : HostSystem
             _volume = clamped;
             for (int i = 0; i < _sources.Count; i++) _sources[i].ApplyVolume();
         }
+    }
+
+    /// <summary>Volume of the sources marked as music, 0 to 1, under the global volume.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => SetGroup(ref _musicVolume, value);
+    }
+
+    /// <summary>Volume of every other source, 0 to 1, under the global volume.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => SetGroup(ref _effectsVolume, value);
+    }
+
+    internal float GroupVolume(bool music) => music ? _musicVolume : _effectsVolume;
+
+    private void SetGroup(ref float field, float value)
+    {
+        float clamped = MathUtil.Clamp01(value);
+        if (clamped == field) return;
+        field = clamped;
+        for (int i = 0; i < _sources.Count; i++) _sources[i].ApplyVolume();
     }
 
     /// <summary>Global pause: every playing voice holds until unpaused; new sounds start paused too.</summary>

@@ -48,6 +48,18 @@ public sealed class TouchControlsSystem : HostSystem
     /// <summary>"Mouse X"/"Mouse Y" per window pixel of mouse motion.</summary>
     public float MouseSensitivity { get; set; } = 0.1f;
 
+    /// <summary>The mouse button that holds "Fire1" (left unless the player chose otherwise); null for none.</summary>
+    public MouseButton? Fire1Mouse { get; set; } = MouseButton.Left;
+
+    /// <summary>A key that holds "Fire1" as well; none unless the player chose one.</summary>
+    public Key Fire1Key { get; set; } = Key.None;
+
+    /// <summary>The mouse button that holds "Fire2" (right unless the player chose otherwise); null for none.</summary>
+    public MouseButton? Fire2Mouse { get; set; } = MouseButton.Right;
+
+    /// <summary>A key that holds "Fire2" as well; none unless the player chose one.</summary>
+    public Key Fire2Key { get; set; } = Key.None;
+
     /// <summary>"Mouse ScrollWheel" per wheel step.</summary>
     public float WheelStep { get; set; } = 0.1f;
 
@@ -248,10 +260,19 @@ public sealed class TouchControlsSystem : HostSystem
         // A click on a widget (the pause button, the zoom slider) is not a shot.
         if (_input.WasMouseButtonPressed(MouseButton.Left)) _leftPressStartedOnWidget = _events.IsPointerOverWidget(Pointer.MouseId);
         bool leftForGame = !_leftPressStartedOnWidget;
-        Hold(InputNames.Fire1Button, leftForGame && _input.IsMouseButtonHeld(MouseButton.Left), leftForGame && _input.WasMouseButtonPressed(MouseButton.Left));
+        HoldMouse(InputNames.Fire1Button, Fire1Mouse, leftForGame);
+        HoldMouse(InputNames.Fire2Button, Fire2Mouse, leftForGame);
         if (!_input.IsMouseButtonHeld(MouseButton.Left)) _leftPressStartedOnWidget = false;
-        Hold(InputNames.Fire2Button, _input.IsMouseButtonHeld(MouseButton.Right), _input.WasMouseButtonPressed(MouseButton.Right));
+        if (Fire1Key != Key.None) Hold(InputNames.Fire1Button, _input.IsKeyHeld(Fire1Key), _input.WasKeyPressed(Fire1Key));
+        if (Fire2Key != Key.None) Hold(InputNames.Fire2Button, _input.IsKeyHeld(Fire2Key), _input.WasKeyPressed(Fire2Key));
         Hold(InputNames.JumpButton, _input.IsKeyHeld(Key.Space), _input.WasKeyPressed(Key.Space));
+    }
+
+    private void HoldMouse(int buttonIndex, MouseButton? mouse, bool leftForGame)
+    {
+        if (mouse is not { } button) return;
+        bool usable = button != MouseButton.Left || leftForGame;
+        Hold(buttonIndex, usable && _input.IsMouseButtonHeld(button), usable && _input.WasMouseButtonPressed(button));
     }
 
     private float Axis(Key a, Key b) => _input.IsKeyHeld(a) || _input.IsKeyHeld(b) ? 1f : 0f;

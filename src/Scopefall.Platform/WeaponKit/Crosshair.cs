@@ -22,7 +22,20 @@ public sealed class Crosshair : Behaviour
 
     public bool HideWhileZoomed { get; set; } = true;
 
-    public Color Color { get; set; } = Color.FromHex("#ECEFF1", 0.9f);
+    private Color _color = Color.FromHex("#ECEFF1", 0.9f);
+    private readonly List<Image> _ticks = new(5);
+
+    /// <summary>Colour of the ticks; changing it recolours a mark that is already made.</summary>
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            for (int i = 0; i < _ticks.Count; i++)
+                if (_ticks[i].IsAlive()) _ticks[i].Color = value;
+        }
+    }
 
     public bool IsShown => Mark.IsAlive() && Mark!.ActiveSelf;
 
@@ -62,5 +75,6 @@ public sealed class Crosshair : Behaviour
         var image = tick.AddComponent<Image>();
         image.Color = Color;
         image.RaycastTarget = false;
+        _ticks.Add(image);
     }
 }

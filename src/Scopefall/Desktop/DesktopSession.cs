@@ -1,4 +1,5 @@
 using Scopefall.Audio;
+using Scopefall.Game.Options;
 using Scopefall.Input;
 using Scopefall.Platform;
 using Scopefall.Platform.Application;
@@ -15,8 +16,10 @@ namespace Scopefall.Desktop;
 /// <summary>
 /// The window and the devices behind one run: opens them, plugs the renderer, input, audio and
 /// app services into the host, and runs frames (input, the host's frame, drawing) until the window
-/// closes or the game quits. F10 steps through the quality levels, F11 toggles full screen and F12
-/// saves a screenshot; the first two are remembered in the display settings.
+/// closes or the game quits. F3 shows the frame-time counter, F10 steps through the quality levels,
+/// F11 toggles full screen and F12 saves a screenshot. The player's options (options.json) drive
+/// the window: full screen, window size, vsync, frame cap, quality and the counter, applied the
+/// frame they change; quality and full screen are still written to display.json as well.
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
@@ -35,6 +38,10 @@ internal sealed class DesktopSession : IDisposable
     private int _screenshots;
     private volatile bool _closeRequested;
     private DisplaySettings? _settings;
+    private OptionsSystem? _options;
+    private int _appliedOptions = int.MinValue;
+    private bool _vsyncOn = true;
+    private int _appliedWindowSize = -1;
 
     private DesktopSession(bool audioRequested, bool audioDevice)
     {
@@ -76,12 +83,21 @@ internal sealed class DesktopSession : IDisposable
     {
         _host = host;
         _app = host.GetOrAddSystem<ApplicationSystem>();
+        bool firstOptions = SettingsFolder is not null && !File.Exists(Path.Combine(SettingsFolder, OptionsFile.FileName));
+        _options = host.GetOrAddSystem<OptionsSystem>();
+        _appliedOptions = int.MinValue;
         if (SettingsFolder is not null)
         {
             _settings ??= DisplaySettings.Load(SettingsFolder, host.Log);
-            _app.QualityLevel = _settings.QualityLevel;
-            _app.FullScreen = _settings.FullScreen;
+            // A player from before the options screen keeps the quality and full screen they chose.
+            if (firstOptions)
+            {
+                _options.Options.Quality = _settings.QualityLevel;
+                _options.Options.FullScreen = _settings.FullScreen;
+            }
         }
+        _app.QualityLevel = _options.Options.Quality;
+        _app.FullScreen = _options.Options.FullScreen;
         _app.UseUrlOpener(new DesktopUrlOpener());
         _app.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         var audio = host.GetOrAddSystem<AudioSystem>();
@@ -110,14 +126,20 @@ internal sealed class DesktopSession : IDisposable
     public void Frame(string? screenshotPath = null)
     {
         var host = _host ?? throw new InvalidOperationException("Attach the session to a host first.");
+        var options = _options!.Options;
+        if (IsKeyPressed(Rl.KeyboardKey.F3)) options.FrameCounter = !options.FrameCounter;
         if (IsKeyPressed(Rl.KeyboardKey.F10)) StepQuality();
-        if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullScreen();
+        if (IsKeyPressed(Rl.KeyboardKey.F11)) options.FullScreen = !options.FullScreen;
+        _app!.HasFocus = !ReadDevices || IsWindowFocused();
+        ApplyOptions();
         bool shot = IsKeyPressed(Rl.KeyboardKey.F12);
         _app!.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         if (!ReadDevices) _input!.SetWindowSize(GetScreenWidth(), GetScreenHeight());
 
-        host.RunFrame(GetFrameTime());
+        float frameTime = GetFrameTime();
+        host.RunFrame(frameTime);
         ApplyWishes();
+        ApplyOptions();
 
         if (_renderer is null)
         {
@@ -126,6 +148,8 @@ internal sealed class DesktopSession : IDisposable
             EndDrawing();
             return;
         }
+        _renderer.Counter.Visible = options.FrameCounter;
+        _renderer.Counter.Sample(frameTime);
         string? path = screenshotPath ?? (shot ? ScreenshotPath() : null);
         _renderer.Draw(host, path);
         if (!shot) return;
@@ -135,11 +159,52 @@ internal sealed class DesktopSession : IDisposable
 
     private void StepQuality()
     {
+        var options = _options!.Options;
+        options.Quality = (options.Quality + 1) % QualityProfile.Levels.Length;
+        _host!.Log.Write(LogLevel.Info, $"Quality: {QualityProfile.For(options.Quality).Name}");
+    }
+
+    /// <summary>
+    /// The window follows the options the frame they change. Game code may still set the quality
+    /// or full screen through the app services (the small settings panel): that becomes the
+    /// option, so the two never disagree.
+    /// </summary>
+    private void ApplyOptions()
+    {
         var app = _app!;
-        app.QualityLevel = (app.QualityLevel + 1) % QualityProfile.Levels.Length;
-        _host!.Log.Write(LogLevel.Info, $"Quality: {app.Quality.Name}");
+        var options = _options!.Options;
+        if (_appliedOptions != int.MinValue)
+        {
+            if (app.QualityLevel != options.Quality) options.Quality = app.QualityLevel;
+        }
+        if (options.Version == _appliedOptions) return;
+        _appliedOptions = options.Version;
+        app.QualityLevel = options.Quality;
+        app.FullScreen = options.FullScreen;
+        if (options.FullScreen != IsWindowFullscreen()) ToggleFullScreen();
+        else if (!IsWindowFullscreen() && options.WindowSize != _appliedWindowSize && _appliedWindowSize >= 0)
+        {
+            var (width, height) = options.WindowDimensions;
+            SetWindowSize(width, height);
+        }
+        _appliedWindowSize = options.WindowSize;
+        if (options.VSync != _vsyncOn)
+        {
+            if (options.VSync) SetWindowState(Rl.ConfigFlags.VSyncHint);
+            else ClearWindowState(Rl.ConfigFlags.VSyncHint);
+            _vsyncOn = options.VSync;
+        }
+        // The player's cap wins over what a scene asks for; "none" runs as fast as the machine
+        // (or vsync) allows.
+        int rate = options.FrameCap;
+        if (rate != _appliedFrameRate)
+        {
+            SetTargetFPS(rate);
+            _appliedFrameRate = rate;
+        }
         RememberSettings();
     }
+
 
     private void RememberSettings()
     {
@@ -162,22 +227,17 @@ internal sealed class DesktopSession : IDisposable
         else
         {
             ToggleFullscreen();
-            SetWindowSize(DefaultWidth, DefaultHeight);
+            var (width, height) = _options?.Options.WindowDimensions ?? (DefaultWidth, DefaultHeight);
+            SetWindowSize(width, height);
         }
         if (_app is not null) _app.FullScreen = IsWindowFullscreen();
+        if (_options is not null) _options.Options.FullScreen = IsWindowFullscreen();
         RememberSettings();
     }
 
     private void ApplyWishes()
     {
         var app = _app!;
-        if (app.FullScreen != IsWindowFullscreen()) ToggleFullScreen();
-        int rate = app.TargetFrameRate > 0 ? app.TargetFrameRate : Math.Max(GetMonitorRefreshRate(GetCurrentMonitor()), 60);
-        if (rate != _appliedFrameRate)
-        {
-            SetTargetFPS(rate);
-            _appliedFrameRate = rate;
-        }
         bool locked = _input!.CursorLockRequested;
         if (locked == _cursorLocked) return;
         if (locked) DisableCursor();

@@ -38,6 +38,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public CanvasRenderer Canvases { get; }
 
+    /// <summary>The frame-time counter drawn over everything when the player turns it on (F3).</summary>
+    public FrameTimeCounter Counter { get; } = new();
+
     /// <summary>Needs an open window. Null (logged) if the shader cannot be built.</summary>
     public static FrameRenderer? Create(LogSink log)
     {
@@ -93,6 +96,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         Canvases.Draw(host, width, height);
+        Counter.Draw(Fonts, width, height);
         if (screenshotPath is not null) SaveScreen(screenshotPath);
         EndDrawing();
         Meshes.EndFrame();

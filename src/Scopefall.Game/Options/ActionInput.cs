@@ -1,0 +1,34 @@
+using Scopefall.Platform;
+using Scopefall.Platform.Touch;
+
+namespace Scopefall.Game.Options;
+
+/// <summary>
+/// Asks whether an action was pressed or is held, through the player's key bindings. Fire and
+/// scope go through the controls' named buttons ("Fire1", "Fire2"), which the options system points
+/// at the bound key or mouse button, so the gamepad and the on-screen buttons keep working.
+/// An on-screen button presses its action's own key; that key still counts while no action holds it.
+/// </summary>
+public static class ActionInput
+{
+    public static bool Down(GameAction action) => Read(action, down: true);
+
+    public static bool Held(GameAction action) => Read(action, down: false);
+
+    private static bool Read(GameAction action, bool down)
+    {
+        var bindings = OptionsSystem.Current.Options.Bindings;
+        if (Bound(bindings[action], down)) return true;
+        var own = KeyBindings.Default(action);
+        return own.Kind == BindingKind.Key && own != bindings[action] && bindings.Holder(own) is null && Bound(own, down);
+    }
+
+    private static bool Bound(InputBinding binding, bool down) => binding.Kind switch
+    {
+        BindingKind.Key => down ? TouchInput.GetKeyDown(binding.Key) : TouchInput.GetKey(binding.Key),
+        BindingKind.Mouse => down ? TouchInput.GetMouseButtonDown((int)binding.Button) : TouchInput.GetMouseButton((int)binding.Button),
+        BindingKind.WheelUp => TouchInput.GetAxis(InputNames.MouseScrollWheel) > 0f,
+        BindingKind.WheelDown => TouchInput.GetAxis(InputNames.MouseScrollWheel) < 0f,
+        _ => false,
+    };
+}
