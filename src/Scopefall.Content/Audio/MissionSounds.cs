@@ -81,4 +81,20 @@ public static class MissionSounds
         for (int i = 0; i < n; i++) mix[i] *= 0.55f + 0.45f * MathF.Sin(MathF.PI * 2f * 2f * i / n - MathF.PI * 0.5f) * 0.5f + 0.225f;
         return Synth.ToClip("Mission Ambience", Synth.Normalize(mix, 0.5f));
     }
+
+    /// <summary>The hit marker's tick for a body hit: a short, dry click with a woody knock under it.</summary>
+    public static AudioClip BodyHitTick()
+    {
+        var click = Synth.Decay(Synth.HighPass(Synth.Noise(0.025f, 31, 0.8f), 1800f), 0.025f);
+        var knock = Synth.Decay(Synth.Sweep(Waveform.Triangle, 900f, 500f, 0.05f, 0.45f), 0.05f);
+        return Synth.ToClip("Hit Tick", Synth.Normalize(Synth.Mix(click, knock), 0.7f));
+    }
+
+    /// <summary>The head-shot marker's tick: higher and harder than the body's, with a brief ping.</summary>
+    public static AudioClip HeadHitTick()
+    {
+        var click = Synth.Decay(Synth.HighPass(Synth.Noise(0.02f, 37, 0.9f), 3200f), 0.02f);
+        var ping = Synth.Decay(Synth.Note(Waveform.Square, 96, 0.07f, 0.25f), 0.07f);
+        return Synth.ToClip("Head Hit Tick", Synth.Normalize(Synth.Mix(click, Synth.LowPass(ping, 7000f)), 0.75f));
+    }
 }

@@ -30,6 +30,7 @@ public sealed class ArenaTarget : BulletHitReceiver
     {
         base.OnHit(hit, bullet);
         Hits++;
+        HitMarkers.Report(IsHead);
         var body = Body ?? this;
         if (IsHead) LevelManager._instance?.HeadShot();
         if (body.Down) return;

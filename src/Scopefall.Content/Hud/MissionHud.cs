@@ -29,6 +29,10 @@ public sealed class MissionHud
     public required Slider ZoomSlider { get; init; }
     public required Image ScopeOverlay { get; init; }
     public required Text RangeText { get; init; }
+
+    public required BreathMeterBar BreathBar { get; init; }
+
+    public required HitMarker HitMarker { get; init; }
     public required Text RoundsText { get; init; }
     public required Text TimerText { get; init; }
     public required Text ObjectivesText { get; init; }

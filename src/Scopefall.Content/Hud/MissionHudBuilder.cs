@@ -56,7 +56,7 @@ public static class MissionHudBuilder
         controller.ApplyGunSpec = GunTable.ApplyTo;
         controller.goldRank = new Material("Gold Rank", HudStyle.Accent) { Emission = 1f };
 
-        BuildSounds(controller);
+        var sounds = BuildSounds(controller);
 
         var hudCanvas = new GameObject("Mission HUD").AddComponent<Canvas>();
         hudCanvas.SortOrder = HudSortOrder;
@@ -69,7 +69,8 @@ public static class MissionHudBuilder
         crosshair.AddComponent<RectTransform>().Fill();
         var cross = crosshair.AddComponent<Crosshair>();
 
-        var scope = BuildScope(root, out var rangeText);
+        var scope = BuildScope(root, out var rangeText, out var breathBar);
+        var hitMarker = BuildHitMarker(root, sounds);
         var status = BuildTopBar(root, controller, options, out var timer, out var objectives, out var money, out var pauseButton);
         status.Crosshair = cross;
 
@@ -158,6 +159,8 @@ public static class MissionHudBuilder
             ZoomSlider = slider,
             ScopeOverlay = scope,
             RangeText = rangeText,
+            BreathBar = breathBar,
+            HitMarker = hitMarker,
             RoundsText = rounds,
             TimerText = timer,
             ObjectivesText = objectives,
@@ -178,7 +181,7 @@ public static class MissionHudBuilder
 
     // ---- sounds ----
 
-    private static void BuildSounds(LevelManager controller)
+    private static GameObject BuildSounds(LevelManager controller)
     {
         var holder = new GameObject("Mission Sounds", controller.Transform);
         var sfx = controller.SFX_Elements;
@@ -190,6 +193,7 @@ public static class MissionHudBuilder
         sfx.ImpactSFX = Sound(holder, "ImpactSFX", MissionSounds.ResultImpact());
         sfx.CoundDownSFX = Sound(holder, "CoundDownSFX", MissionSounds.CountdownBeep());
         sfx.ButtonPress = Sound(holder, "ButtonPress", MissionSounds.ButtonPress());
+        return holder;
     }
 
     private static AudioSource Sound(GameObject holder, string name, AudioClip clip, bool loop = false, float volume = 1f)
@@ -216,7 +220,7 @@ public static class MissionHudBuilder
         return look;
     }
 
-    private static Image BuildScope(Transform root, out Text range)
+    private static Image BuildScope(Transform root, out Text range, out BreathMeterBar breath)
     {
         var lens = HudStyle.Box("Scope Overlay", root, Center, Center, Vector2.Zero, new Vector2(720f, 720f), Color.White);
         lens.Texture = ScopeLensArt.Create();
@@ -243,7 +247,35 @@ public static class MissionHudBuilder
         }
         range = HudStyle.Label("Range", t, Center, Center, new Vector2(170f, 200f), new Vector2(140f, 34f), ScopeRangeReadout.NothingText, 24f, HudStyle.Accent, FontFace.Body, HorizontalAlignment.Left);
         range.GameObject.AddComponent<ScopeRangeReadout>().Label = range;
+
+        // The breath left, mirroring the range on the lower left of the lens.
+        var breathNode = HudStyle.Node("Breath", t, Center, new Vector2(1f, 0.5f), new Vector2(-170f, 200f), new Vector2(110f, 30f));
+        HudStyle.Label("Breath Caption", breathNode.Transform, TopRight, TopRight, Vector2.Zero, new Vector2(110f, 16f), "BREATH", 14f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Right);
+        HudStyle.Box("Breath Track", breathNode.Transform, BottomRight, BottomRight, new Vector2(0f, -4f), new Vector2(110f, 6f), HudStyle.Base, 3f);
+        var fill = HudStyle.Box("Breath Fill", breathNode.Transform, BottomRight, BottomRight, new Vector2(0f, -4f), new Vector2(110f, 6f), HudStyle.Muted, 3f);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        breath = breathNode.AddComponent<BreathMeterBar>();
+        breath.Fill = fill;
         return lens;
+    }
+
+    private static HitMarker BuildHitMarker(Transform root, GameObject sounds)
+    {
+        var node = HudStyle.Node("Hit Marker", root, Center, Center, Vector2.Zero, new Vector2(80f, 80f));
+        var marker = node.AddComponent<HitMarker>();
+        var ticks = new Image[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var tick = HudStyle.Box("Tick", node.Transform, Center, Center, Vector2.Zero, new Vector2(3f, 12f), HitMarker.BodyColor);
+            // Each tick lies along its diagonal: up-right, down-right, down-left, up-left.
+            tick.Transform.LocalRotation = Rotations.Euler(0f, 0f, i % 2 == 0 ? 45f : -45f);
+            ticks[i] = tick;
+        }
+        marker.Ticks = ticks;
+        marker.BodySound = Sound(sounds, "Hit Tick", MissionSounds.BodyHitTick()).GetComponent<CheckSound>();
+        marker.HeadSound = Sound(sounds, "Head Hit Tick", MissionSounds.HeadHitTick()).GetComponent<CheckSound>();
+        return marker;
     }
 
     private static HudStatus BuildTopBar(Transform root, LevelManager controller, MissionHudOptions options,

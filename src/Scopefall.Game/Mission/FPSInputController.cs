@@ -36,6 +36,9 @@ public sealed class FPSInputController : Behaviour
 
     public int ZoomStepsOut { get; private set; }
 
+    /// <summary>The breath held behind the scope, and what is left of it.</summary>
+    public BreathMeter Breath { get; } = new();
+
     private OptionsSystem? _options;
     private int _fieldOfViewVersion = int.MinValue;
 
@@ -67,8 +70,10 @@ public sealed class FPSInputController : Behaviour
             motor.Motor.JumpInput = TouchInput.GetButton(InputNames.Jump);
             bool shift = ActionInput.Held(GameAction.HoldBreath);
             if (shift) motor.Motor.BoostMultiplier = BoostMultiplier;
-            motor.BreathTarget = 1f;
-            if (shift) motor.BreathTarget = 0f;
+            bool scoped = gunHandler?.CurrentGun?.IsZoomed ?? false;
+            Breath.Step(shift, scoped, Time.DeltaTime);
+            motor.BreathTarget = Breath.Holding ? 0f : 1f;
+            if (gunHandler is not null) gunHandler.SwayScale = Breath.SwayScale;
         }
 
         var handler = gunHandler;

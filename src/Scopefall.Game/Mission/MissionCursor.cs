@@ -38,6 +38,8 @@ public sealed class MissionCursor : Behaviour
         bool running = !LevelManager.LevelEnd && !controller.IsDecided;
         var options = OptionsSystem.Current.Options;
         FollowCrosshairColour(options);
+        // While a cut scene plays, Esc skips it instead of pausing.
+        if (Scopefall.Game.Staging.CutSceneTimeline.IsRunning) return;
         // Esc always pauses and resumes; the pause key the player chose does too. While the
         // options screen is open over the pause panel, Esc belongs to it.
         bool pauseKey = TouchInput.GetKeyDown(Key.Escape) || ActionInput.Down(GameAction.Pause);

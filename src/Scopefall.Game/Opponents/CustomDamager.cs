@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopefall.Game.Mission;
 using Scopefall.Platform;
 using Scopefall.Platform.WeaponKit;
 
@@ -33,6 +34,7 @@ public class CustomDamager : BulletHitReceiver
         {
             int dealt = (int)(DamageMult * bullet.Damage);
             damageManage.ApplyDamage(dealt, bullet.Forward * bullet.HitForce, GameObject, distance, HitKind);
+            HitMarkers.Report(head: false);
         }
         HolderLookup.PlayHitSound(this, hit.Point, null);
         PlaceHitEffects(hit);

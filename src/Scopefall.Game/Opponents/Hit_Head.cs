@@ -22,6 +22,7 @@ public class Hit_Head : BulletHitReceiver
         {
             int dealt = (int)(DamageMult * bullet.Damage);
             damageManage.ApplyDamage(dealt, bullet.Forward * bullet.HitForce, GameObject, distance, HitKind);
+            HitMarkers.Report(head: true);
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.HeadShot();
         }

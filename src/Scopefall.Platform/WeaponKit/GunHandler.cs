@@ -31,6 +31,9 @@ public sealed class GunHandler : Behaviour
 
     public ScopeSway Sway { get; } = new();
 
+    /// <summary>Multiplies the sway: above 1 for a shooter out of breath.</summary>
+    public float SwayScale { get; set; } = 1f;
+
     /// <summary>Upward kick still on the view, in degrees.</summary>
     public float Recoil => _recoil;
 
@@ -68,7 +71,7 @@ public sealed class GunHandler : Behaviour
         {
             _swayClock += delta;
             float breath = Controller?.Breath ?? 1f;
-            sway = Sway.Evaluate(_swayClock, breath, gun.SwayDegrees);
+            sway = Sway.Evaluate(_swayClock, breath, gun.SwayDegrees * SwayScale);
         }
         if (Controller is null) return;
         Controller.AddedAngles = new Vector2(sway.X, sway.Y + _recoil);

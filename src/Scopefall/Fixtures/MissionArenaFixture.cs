@@ -1,5 +1,6 @@
 using Scopefall.Content.Hud;
 using Scopefall.Game.Core;
+using Scopefall.Game.Mission;
 using Scopefall.Platform;
 using Scopefall.Platform.Input;
 
@@ -10,7 +11,9 @@ namespace Scopefall.Fixtures;
 /// starts; "view=scope" opens the scope with the right mouse button; "view=pause" presses Esc;
 /// "view=options" pauses and opens the options screen from the pause panel;
 /// "view=complete" and "view=failed" end the mission and, with "stage=second", wait for the
-/// second panel and its reward count. Facts: where the scope reticle's centre was laid out.
+/// second panel and its reward count; "view=hit" opens the scope and keeps a hit marker on the
+/// reticle from frame 20 ("head=1" for a head shot's). Facts: where the scope reticle's centre
+/// was laid out.
 /// </summary>
 internal static class MissionArenaFixture
 {
@@ -18,6 +21,7 @@ internal static class MissionArenaFixture
     {
         string view = options.TryGetValue("view", out var v) ? v : "hud";
         bool second = options.TryGetValue("stage", out var stage) && stage == "second";
+        bool head = options.TryGetValue("head", out var h) && h == "1";
         var arena = new ArenaScene();
         arena.Build();
         var hud = arena.Hud!;
@@ -32,6 +36,12 @@ internal static class MissionArenaFixture
                 case "scope":
                     if (frame == 4) input.PressMouseButton(MouseButton.Right);
                     if (frame == 6) input.ReleaseMouseButton(MouseButton.Right);
+                    break;
+                case "hit":
+                    if (frame == 4) input.PressMouseButton(MouseButton.Right);
+                    if (frame == 6) input.ReleaseMouseButton(MouseButton.Right);
+                    // Reported every frame, so the marker is up at the picture however slow frames run.
+                    if (frame >= 20) HitMarkers.Report(head);
                     break;
                 case "pause":
                     if (frame == 4) input.PressKey(Key.Escape);

@@ -12,7 +12,7 @@ namespace Scopefall.Game.Tests.Missions;
 /// <summary>
 /// A scripted player that plays a mission the way a person does, through the input path only: it
 /// moves the mouse to turn the view, opens the scope with the right button, zooms with the wheel,
-/// holds its breath with Shift and pulls the trigger with the left button when the reticle rests
+/// holds its breath with Shift (letting go when the breath runs out) and pulls the trigger with the left button when the reticle rests
 /// on a zombie's head, allowing for the round's flight time and drop. It never touches the game's
 /// objects, it only reads where things are.
 /// </summary>
@@ -22,10 +22,12 @@ internal sealed class Marksman
     private readonly GameHost _host;
     private readonly InputSystem _input;
     private readonly List<GameObject> _zombies = new();
+    private readonly List<GameObject> _tagged = new();
     private readonly List<TrainingDummy> _dummies = new();
     private bool _rightDown;
     private bool _leftDown;
     private bool _shiftDown;
+    private int _shiftFrames;
     private bool _reloadDown;
     private int _settle;
 
@@ -66,6 +68,8 @@ internal sealed class Marksman
         var gun = controls?.gunHandler?.CurrentGun;
         if (controls is null || motor is null || gun is null || gun.Camera is null) return;
         Release();
+        // Nobody shoots through a cut scene: hands off until the view is back.
+        if (Scopefall.Game.Staging.CutSceneTimeline.IsRunning) return;
         if (_reloadDown)
         {
             _input.ReleaseKey(Key.R);
@@ -87,11 +91,21 @@ internal sealed class Marksman
             return;
         }
         if (gun.ZoomIndex < Math.Min(ZoomSteps, gun.ZoomFieldsOfView.Count - 1)) _input.Wheel(1f);
-        if (!_shiftDown)
+        // Hold the breath while the scope is up; when it bursts out (the breath bar runs dry or a
+        // hold is refused), let go and take it again once the bar says the shooter has recovered.
+        var breath = controls.Breath;
+        if (_shiftDown && _shiftFrames > 0 && !breath.Holding)
+        {
+            _input.ReleaseKey(Key.LeftShift);
+            _shiftDown = false;
+        }
+        else if (!_shiftDown && !breath.Winded)
         {
             _input.PressKey(Key.LeftShift);
             _shiftDown = true;
+            _shiftFrames = 0;
         }
+        else if (_shiftDown) _shiftFrames++;
 
         var eye = gun.Camera.Transform.Position;
         if (!Target.IsAlive() || !Target!.ActiveInHierarchy || !Visible(eye, Target)) Target = Choose(eye);
@@ -151,6 +165,11 @@ internal sealed class Marksman
         var guarded = EngineObject.FindWithTag("target");
         foreach (var agent in _host.GetOrAddSystem<NavigationSystem>().Agents)
             if (agent.IsAlive() && agent.GameObject.CompareTag("Zombie") && agent.IsActiveAndEnabled) _zombies.Add(agent.GameObject);
+        // The brute stands its ground after its arrival, with no agent left: look for it by its tag.
+        _tagged.Clear();
+        EngineObject.FindGameObjectsWithTag("Zombie", _tagged);
+        foreach (var zombie in _tagged)
+            if (zombie.GetComponent<NavigationAgent>() is null && zombie.GetComponent<Scopefall.Game.Opponents.DamageManager>() is not null && !_zombies.Contains(zombie)) _zombies.Add(zombie);
         // On the firing range the dummy the tutorial asks for stands in for the dead.
         if (_zombies.Count == 0)
         {

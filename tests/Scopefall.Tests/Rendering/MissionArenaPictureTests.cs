@@ -43,6 +43,33 @@ public sealed class MissionArenaPictureTests
         Assert.Equal("0", run.Facts["errors"]);
     }
 
+    [RenderTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_marker_puts_four_ticks_round_the_reticle_white_for_the_body_orange_and_wider_for_a_head(bool head)
+    {
+        using var run = FixtureRun.Start("mission-arena", "--frames", "30", "--set", "view=hit", "--set", "head=" + (head ? "1" : "0"));
+        var image = run.Image;
+        Assert.Equal("True", run.Facts["scopeOpen"]);
+        int cx = image.Width / 2, cy = image.Height / 2;
+        Func<byte, byte, byte, bool> tick = head ? Orange : White;
+        // One tick on each diagonal, none on the reticle lines themselves.
+        int reach = head ? 21 : 16;
+        foreach (var (sx, sy) in new[] { (1, -1), (1, 1), (-1, 1), (-1, -1) })
+        {
+            int x = cx + sx * reach, y = cy + sy * reach;
+            Assert.True(image.Count(x - 6, y - 6, 12, 12, tick) > 12, $"A tick should sit at ({x}, {y}).");
+        }
+        Assert.True(image.Count(cx - 4, cy - 4, 8, 8, tick) < 3, "The centre of the reticle stays clear.");
+        // The head's ticks stand farther out: the body's spot is bare of orange.
+        if (head) Assert.True(image.Count(cx + 8, cy - 14, 6, 6, Orange) < 4, "Head ticks start farther from the centre.");
+        Assert.Equal("0", run.Facts["errors"]);
+    }
+
+    private static bool White(byte r, byte g, byte b) => r > 220 && g > 220 && b > 220;
+
+    private static bool Orange(byte r, byte g, byte b) => r > 200 && g > 130 && g < 200 && b < 110;
+
     private static double MidOfInk(PngImage image, int from, int to, Func<int, (byte R, byte G, byte B)> pixel)
     {
         int first = -1, last = -1;
