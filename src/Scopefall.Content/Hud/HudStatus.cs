@@ -53,7 +53,9 @@ public sealed class HudStatus : Behaviour
             ObjectivesText.Content = LeftText(left);
         }
 
-        int money = PlayerPrefManager.GetMoney() + PlayerPrefManager.GetEarnMoney();
+        // While the mission runs the earned money is shown on top of the balance; once the result
+        // panels are up the rewards are (or are about to be) paid into the balance itself.
+        int money = PlayerPrefManager.GetMoney() + (LevelManager.LevelEnd ? 0 : PlayerPrefManager.GetEarnMoney());
         if (money != _shownMoney && MoneyText is not null)
         {
             _shownMoney = money;

@@ -391,15 +391,18 @@ public static class MissionHudBuilder
         var panel = HudStyle.Node("Pause Panel", parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One);
         panel.GetComponent<RectTransform>()!.Fill();
         HudStyle.Shade("Shade", panel.Transform, HudStyle.Base);
-        var card = HudStyle.Box("Card", panel.Transform, Center, Center, Vector2.Zero, new Vector2(440f, 430f), HudStyle.Panel, 6f, hits: true);
+        var card = HudStyle.Box("Card", panel.Transform, Center, Center, Vector2.Zero, new Vector2(440f, 514f), HudStyle.Panel, 6f, hits: true);
         HudStyle.Label("Title", card.Transform, TopCenter, TopCenter, new Vector2(0f, 26f), new Vector2(400f, 70f), "PAUSED", 72f, HudStyle.TextColor, FontFace.Heading);
         HudStyle.Box("Accent", card.Transform, TopCenter, TopCenter, new Vector2(0f, 100f), new Vector2(120f, 4f), HudStyle.Accent);
         resume = HudStyle.Button("Resume", card.Transform, TopCenter, TopCenter, new Vector2(0f, 136f), new Vector2(320f, 68f), "RESUME", HudStyle.Accent.WithAlpha(0.9f), 34f);
         resume.OnClick.AddListener(cursor.Resume);
         var retry = HudStyle.Button("Retry", card.Transform, TopCenter, TopCenter, new Vector2(0f, 220f), new Vector2(320f, 68f), "RETRY", HudStyle.Base, 34f);
         retry.OnClick.AddListener(controller.RetryLevel);
-        var menu = HudStyle.Button("Main Menu", card.Transform, TopCenter, TopCenter, new Vector2(0f, 304f), new Vector2(320f, 68f), "MAIN MENU", HudStyle.Base, 34f);
+        var settings = HudStyle.Button("Options", card.Transform, TopCenter, TopCenter, new Vector2(0f, 304f), new Vector2(320f, 68f), "OPTIONS", HudStyle.Base, 34f);
+        settings.OnClick.AddListener(cursor.OpenOptions);
+        var menu = HudStyle.Button("Main Menu", card.Transform, TopCenter, TopCenter, new Vector2(0f, 388f), new Vector2(320f, 68f), "MAIN MENU", HudStyle.Base, 34f);
         menu.OnClick.AddListener(controller.MainMenu);
+        cursor.Options = Scopefall.Content.Screens.OptionsScreenBuilder.Build(parent, null);
         HudStyle.Label("Hint", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(700f, 30f), "Esc resumes", 20f, HudStyle.Muted);
         return panel;
     }

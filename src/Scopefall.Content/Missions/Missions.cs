@@ -1,6 +1,8 @@
 using System.Numerics;
 using Scopefall.Content.Characters;
 using Scopefall.Content.Hud;
+using Scopefall.Content.Screens;
+using Scopefall.Content.Staging;
 using Scopefall.Content.World;
 using Scopefall.Game.Mission;
 using Scopefall.Game.Staging;
@@ -102,6 +104,7 @@ public static class Missions
         Zombies(mission, survivor, new Waves(3, 9f, 1f),
             new(-2f, 0f, -22f), new(-46f, 0f, -2f), new(2f, 0f, 96f),
             new(3f, 0f, -34f), new(-58f, 0f, 2.5f), new(-3f, 0f, 108f));
+        CutScenes.BusStopCompanion(mission, survivor + new Vector3(-5f, 0f, -3f), survivor + new Vector3(1.2f, 0f, 0.2f));
     }
 
     // ---- 2: rush hour ----
@@ -122,7 +125,7 @@ public static class Missions
 
     public static void Convoy(MissionContext mission)
     {
-        var bus = Prop(mission, Vehicles.Bus(BusLook.Yellow), new Vector3(22f, 0f, -2.6f), 90f);
+        var bus = SquadVehicles.SpawnChosen(new Vector3(22f, 0f, -2.6f), Rotations.Euler(0f, 90f, 0f), mission.Parent);
         _ = bus;
         // The raiders come down First Street from the west for the checkpoint past the bus.
         var checkpoint = new Vector3(38f, 1.5f, 0f);
@@ -171,6 +174,7 @@ public static class Missions
         var shelter = new Vector3(-9.5f, 0f, 70f);
         var spot = EngineObject.Instantiate(Survivors.SafeSpot(), shelter, Quaternion.Identity, mission.Parent);
         _ = spot;
+        CutScenes.ChaseOpening(mission, new Vector3(3f, 0f, 97f), shelter);
         // The survivor the dead hunt, and three civilians, all running for the shelter's flare.
         var runner = Survivors.Runner(SurvivorLooks.Orange);
         EngineObject.Instantiate(runner, new Vector3(3f, 0f, 97f), Rotations.Euler(0f, 200f, 0f), mission.Parent);
@@ -188,6 +192,7 @@ public static class Missions
     {
         var survivor = new Vector3(-3f, 0f, 42f);
         Survivor(mission, survivor, SurvivorLooks.Bone, cower: true);
+        CutScenes.BlackoutOpening(mission, survivor);
         Prop(mission, Vehicles.PoliceCar(), survivor + new Vector3(2.6f, 0f, -3f), 20f);
         // A work lamp on a stand beside the survivor, failing like the rest of the street.
         WorkLamp(mission.Parent, survivor + new Vector3(-1.8f, 0f, 2f));
@@ -262,7 +267,9 @@ public static class Missions
         Survivor(mission, survivor, SurvivorLooks.Orange, cower: true);
         Prop(mission, Vehicles.PoliceCar(), survivor + new Vector3(-4f, 0f, -3f), 110f);
         WorkLamp(mission.Parent, survivor + new Vector3(2f, 0f, 1.5f));
-        EngineObject.Instantiate(Characters.Zombies.Boss(), new Vector3(0f, 0f, -78f), Quaternion.Identity, mission.Parent);
+        // The brute arrives in its cut scene, walks to its mark and leaps; then it stands its ground.
+        var boss = EngineObject.Instantiate(Characters.Zombies.Boss(chase: false), new Vector3(0f, 0f, -78f), Quaternion.Identity, mission.Parent);
+        CutScenes.BossArrival(mission, boss, new Vector3(0f, 0f, -69f));
         Zombies(mission, survivor, new Waves(4, 0f, 1.1f), new(-4f, 0f, -70f), new(4f, 0f, -72f), new(-2f, 0f, -86f), new(3f, 0f, -90f));
     }
 
@@ -271,7 +278,8 @@ public static class Missions
     public static void LastStand(MissionContext mission)
     {
         var bus = CityLayout.SecondCrossing + new Vector3(0f, 0f, 0f);
-        Prop(mission, Vehicles.Bus(BusLook.Armoured), bus, 30f);
+        SquadVehicles.SpawnChosen(bus, Rotations.Euler(0f, 30f, 0f), mission.Parent);
+        CutScenes.LastStandCompanions(mission, bus + new Vector3(7f, 5.183f, -7f));
         var z = CityLayout.SecondStreetZ;
         VehicleCrowd(mission, bus, new Waves(6, 5f, 1f),
             new(2f, 0f, z + 40f), new(-2f, 0f, z - 40f), new(40f, 0f, z - 2f), new(-40f, 0f, z + 2f),

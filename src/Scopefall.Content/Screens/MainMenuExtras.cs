@@ -22,13 +22,18 @@ public static class MainMenuExtras
 
     public static void Add(Transform root, MainMenu menu, AudioSource clicks)
     {
-        Settings(root, clicks);
+        Settings(root, menu, clicks);
         RankBar(root);
         Rating(root, clicks);
         ExitPicture(root, clicks);
+        // Built last, so it covers the top bar and everything else of the menu.
+        var options = OptionsScreenBuilder.Build(root, clicks);
+        var prompt = menu.GetComponent<QuitPrompt>();
+        if (prompt is not null) prompt.options = options;
+        else DebugLog.LogWarning("The main menu has no quit prompt; the options screen cannot be opened from it.");
     }
 
-    private static void Settings(Transform root, AudioSource clicks)
+    private static void Settings(Transform root, MainMenu menu, AudioSource clicks)
     {
         var shade = Shade("Settings Panel", root, 0.78f);
         shade.RaycastTarget = true;
@@ -62,9 +67,20 @@ public static class MainMenuExtras
             button.OnClick.AddListener(() => setting.Quality(level));
         }
 
-        var close = Button("Close", t, "DONE", BottomCentre, BottomCentre, new Vector2(0f, -26f), new Vector2(200f, 60f), Kind.Primary, 32f).WithClick(clicks);
+        var close = Button("Close", t, "DONE", BottomRight, BottomRight, new Vector2(-40f, -26f), new Vector2(200f, 60f), Kind.Primary, 32f).WithClick(clicks);
         close.OnClick.AddListener(() => shade.GameObject.SetActive(false));
         shade.GameObject.SetActive(false);
+
+        // Everything else a desktop player tunes lives on the options screen, one click further.
+        var more = Button("Options", t, "ALL OPTIONS", BottomLeft, BottomLeft, new Vector2(40f, -26f), new Vector2(240f, 60f), Kind.Secondary, 30f).WithClick(clicks);
+        more.OnClick.AddListener(() =>
+        {
+            var options = menu.GetComponent<QuitPrompt>()?.options;
+            if (options is null) return;
+            shade.GameObject.SetActive(false);
+            options.ReturnTo = null;
+            options.GameObject.SetActive(true);
+        });
 
         // Left of the balance chips in the top bar (sound switch 68, gold chip 162, money chip 190).
         var open = Button("Settings", root, "SETTINGS", TopRight, TopRight, new Vector2(-SafeMargin - 68f - 162f - 202f, SafeMargin), new Vector2(150f, 56f), Kind.Secondary, 30f).WithClick(clicks);

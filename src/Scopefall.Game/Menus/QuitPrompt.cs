@@ -17,12 +17,16 @@ public sealed class QuitPrompt : Behaviour
 
     public RewardWheel? wheel;
 
+    /// <summary>The options screen over the menu: while it is open, Esc is its own.</summary>
+    public OptionsScreen? options;
+
     public bool IsOpen => panel is { ActiveSelf: true };
 
     public override void Update()
     {
         if (!TouchInput.GetKeyDown(Key.Escape)) return;
         if (GameHost.Current?.GetSystem<AdNetworkSystem>() is { IsShowingFullScreenAd: true }) return;
+        if (options.IsAlive() && options!.HoldsEscape) return;
         if (IsOpen) Hide();
         else if (wheel is not null && wheel.CurrentState != RewardWheel.State.Closed && !wheel.IsBusy) wheel.Close();
         else if (wheel is null || !wheel.IsBusy) Show();

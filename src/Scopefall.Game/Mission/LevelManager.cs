@@ -133,6 +133,8 @@ public sealed class LevelManager : Behaviour
         Scopefall.Game.Menus.GunSelection.CurrentGun = CurrentGun + 1;
         PlayerPrefManager.SetGun(CurrentGun);
         Time.TimeScale = 1f;
+        // Each play of a mission starts its companion scenes from their first-run places.
+        Scopefall.Game.Staging.CompanionCutScene.ClearFlags();
 
         // The player rigs are still asleep: their guns read these settings when they wake.
         MissionWeaponKit.Wire();

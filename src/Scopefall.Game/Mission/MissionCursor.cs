@@ -26,7 +26,8 @@ public sealed class MissionCursor : Behaviour
     /// <summary>The player's choice with Tab: true to aim with the mouse.</summary>
     public bool AimWithMouse = true;
 
-    public bool IsPaused => Controller?.Game_Elements.LevelPausePanal?.ActiveSelf ?? false;
+    /// <summary>Paused: the pause panel is up, or the options screen opened from it.</summary>
+    public bool IsPaused => (Controller?.Game_Elements.LevelPausePanal?.ActiveSelf ?? false) || OptionsOpen;
 
     public override void Start() => Controller ??= LevelManager._instance;
 
@@ -37,10 +38,12 @@ public sealed class MissionCursor : Behaviour
         bool running = !LevelManager.LevelEnd && !controller.IsDecided;
         var options = OptionsSystem.Current.Options;
         FollowCrosshairColour(options);
+        // While a cut scene plays, Esc skips it instead of pausing.
+        if (Scopefall.Game.Staging.CutSceneTimeline.IsRunning) return;
         // Esc always pauses and resumes; the pause key the player chose does too. While the
         // options screen is open over the pause panel, Esc belongs to it.
         bool pauseKey = TouchInput.GetKeyDown(Key.Escape) || ActionInput.Down(GameAction.Pause);
-        if (pauseKey && running && !OptionsOpen)
+        if (pauseKey && running && !OptionsHoldEscape)
         {
             if (IsPaused) Resume();
             else Pause();
@@ -56,10 +59,23 @@ public sealed class MissionCursor : Behaviour
         }
     }
 
-    /// <summary>The options screen shown over the pause panel, if any: Esc closes it first.</summary>
-    public GameObject? OptionsPanel;
+    /// <summary>The options screen opened from the pause panel, if any: Esc closes it first.</summary>
+    public Scopefall.Game.Menus.OptionsScreen? Options;
 
-    private bool OptionsOpen => OptionsPanel.IsAlive() && OptionsPanel!.ActiveInHierarchy;
+    private bool OptionsOpen => Options.IsAlive() && Options!.GameObject.ActiveInHierarchy;
+
+    private bool OptionsHoldEscape => Options.IsAlive() && Options!.HoldsEscape;
+
+    /// <summary>The pause panel's Options button: the panel gives way to the options screen.</summary>
+    public void OpenOptions()
+    {
+        var options = Options;
+        var panel = Controller?.Game_Elements.LevelPausePanal;
+        if (!options.IsAlive() || panel is null || !panel.ActiveSelf) return;
+        panel.SetActive(false);
+        options!.ReturnTo = panel;
+        options.GameObject.SetActive(true);
+    }
 
     private int _crosshairVersion = int.MinValue;
 

@@ -20,10 +20,21 @@ internal static class MissionFixtures
         int scope = options.TryGetValue("scope", out var zoom) ? int.Parse(zoom, CultureInfo.InvariantCulture) : 0;
         float turn = options.TryGetValue("turn", out var degrees) ? float.Parse(degrees, CultureInfo.InvariantCulture) : 0f;
         float pitch = options.TryGetValue("pitch", out var tilt) ? float.Parse(tilt, CultureInfo.InvariantCulture) : 0f;
+        // "list=1" plays the mission as the level select starts it (its 0-based number stored, the
+        // session marked as from the list), which is what the cut scenes of missions 1 and 9 test for.
+        if (options.TryGetValue("list", out var list) && list == "1")
+        {
+            Scopefall.Game.Core.PlayerPrefManager.SetCurrentLevel(level - 1, "0");
+            Scopefall.Game.Core.GameManager.Instance.SessionStatus = 1;
+            Scopefall.Game.Core.GameManager.Instance.CurrentLevel = level - 1;
+        }
         MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };
         gameplay.Build();
+        bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
         return (host, frame) =>
         {
+            // "skip=1": the opening cut scene is skipped as a player would, so the view is the perch's.
+            if (skipCutScene && frame == 3) Scopefall.Platform.EngineObject.FindObjectOfType<Scopefall.Game.Staging.CutSceneTimeline>()?.Skip();
             var input = FPSInputController.instence;
             if (frame == 3 && input?.FPSmotor is { } motor)
             {

@@ -13,7 +13,7 @@ namespace Scopefall.Fixtures;
 /// </summary>
 internal static class RenderFixtures
 {
-    public static readonly string[] Names = { "red-cube", "mission", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad", "sphere", "world-bars", "stage-layers", "widget-motion", "particle-materials", "gun-shop", "mission-arena", "opponents", "menu-screen" };
+    public static readonly string[] Names = { "red-cube", "mission", "point-light", "canvas-text", "button-click", "raw-image", "effects", "images", "house-ad", "sphere", "world-bars", "stage-layers", "widget-motion", "particle-materials", "gun-shop", "mission-arena", "opponents", "menu-screen", "options-screen" };
 
     /// <summary>Builds the named fixture; the returned action runs before each frame with its number.</summary>
     public static Action<GameHost, int>? Build(string name, IReadOnlyDictionary<string, string> options, FixtureFacts facts) => name switch
@@ -36,6 +36,7 @@ internal static class RenderFixtures
         "gun-shop" => GunShopFixture.Build(options, facts),
         "opponents" => OpponentsFixture.Build(options, facts),
         "menu-screen" => MenuScreenFixture.Build(options, facts),
+        "options-screen" => OptionsScreenFixture.Build(options, facts),
         "sphere" => Sphere(
             options.TryGetValue("distance", out var distance) ? float.Parse(distance, CultureInfo.InvariantCulture) : 2f,
             options.TryGetValue("level", out var level) ? int.Parse(level, CultureInfo.InvariantCulture) : -1),

@@ -22,6 +22,7 @@ internal sealed class Marksman
     private readonly GameHost _host;
     private readonly InputSystem _input;
     private readonly List<GameObject> _zombies = new();
+    private readonly List<GameObject> _tagged = new();
     private readonly List<TrainingDummy> _dummies = new();
     private bool _rightDown;
     private bool _leftDown;
@@ -67,6 +68,8 @@ internal sealed class Marksman
         var gun = controls?.gunHandler?.CurrentGun;
         if (controls is null || motor is null || gun is null || gun.Camera is null) return;
         Release();
+        // Nobody shoots through a cut scene: hands off until the view is back.
+        if (Scopefall.Game.Staging.CutSceneTimeline.IsRunning) return;
         if (_reloadDown)
         {
             _input.ReleaseKey(Key.R);
@@ -162,6 +165,11 @@ internal sealed class Marksman
         var guarded = EngineObject.FindWithTag("target");
         foreach (var agent in _host.GetOrAddSystem<NavigationSystem>().Agents)
             if (agent.IsAlive() && agent.GameObject.CompareTag("Zombie") && agent.IsActiveAndEnabled) _zombies.Add(agent.GameObject);
+        // The brute stands its ground after its arrival, with no agent left: look for it by its tag.
+        _tagged.Clear();
+        EngineObject.FindGameObjectsWithTag("Zombie", _tagged);
+        foreach (var zombie in _tagged)
+            if (zombie.GetComponent<NavigationAgent>() is null && zombie.GetComponent<Scopefall.Game.Opponents.DamageManager>() is not null && !_zombies.Contains(zombie)) _zombies.Add(zombie);
         // On the firing range the dummy the tutorial asks for stands in for the dead.
         if (_zombies.Count == 0)
         {

@@ -23,7 +23,8 @@ public sealed class MissionActivationTests
         Assert.Equal(MissionTable.All[level].Objective, controller.Objectives);
         var group = controller.Levels[level].LevelObject!;
         Assert.True(group.ActiveInHierarchy);
-        Assert.True(controller.Levels[level].Player!.ActiveInHierarchy);
+        // The rig wakes with its mission; an opening cut scene may hold it back until its end.
+        if (!Scopefall.Game.Staging.CutSceneTimeline.IsRunning) Assert.True(controller.Levels[level].Player!.ActiveInHierarchy);
         for (int i = 0; i < 10; i++) if (i != level) Assert.False(controller.Levels[i].LevelObject!.ActiveSelf);
 
         int zombies = 0;
@@ -34,6 +35,8 @@ public sealed class MissionActivationTests
 
         run.Host.AdvanceSeconds(8);
         Assert.False(run.Host.Log.Contains("threw"), run.Host.Log.ToString());
+        run.Host.StepUntil(() => !Scopefall.Game.Staging.CutSceneTimeline.IsRunning, 1200);
+        Assert.True(controller.Levels[level].Player!.ActiveInHierarchy);
         if (level > 0)
         {
             // The first wave is out and walking; the rest wait their turn.

@@ -15,7 +15,7 @@ public sealed class MissionPictureTests
     [RenderFact]
     public void The_day_scene_shows_a_hazy_sky_lit_windows_and_the_mission_hud()
     {
-        using var run = FixtureRun.Start("mission", "--frames", "30", "--set", "level=2", "--set", "scene=day");
+        using var run = FixtureRun.Start("mission", "--frames", "30", "--set", "level=2", "--set", "scene=day", "--set", "skip=1");
         var image = run.Image;
         int sky = image.Count(0, 0, 1280, 360, Sky);
         int warm = image.Count(0, 0, 1280, 720, Warm);
@@ -33,7 +33,7 @@ public sealed class MissionPictureTests
     [RenderFact]
     public void The_night_scene_is_dark_but_for_windows_and_sodium_lamps()
     {
-        using var run = FixtureRun.Start("mission", "--frames", "30", "--set", "level=6", "--set", "scene=night");
+        using var run = FixtureRun.Start("mission", "--frames", "30", "--set", "level=6", "--set", "scene=night", "--set", "skip=1");
         var image = run.Image;
         double mean = image.MeanBrightness(0, 0, 1280, 720);
         int warm = image.Count(0, 0, 1280, 720, Warm);
@@ -47,7 +47,7 @@ public sealed class MissionPictureTests
     [RenderFact]
     public void Through_the_scope_the_view_is_narrow_the_rim_black_and_the_rifle_put_away()
     {
-        using var run = FixtureRun.Start("mission", "--frames", "30", "--set", "level=2", "--set", "scope=3");
+        using var run = FixtureRun.Start("mission", "--frames", "30", "--set", "level=2", "--set", "scope=3", "--set", "skip=1");
         var image = run.Image;
         Assert.True(float.Parse(run.Facts["fov"], System.Globalization.CultureInfo.InvariantCulture) <= 14f, $"Field of view {run.Facts["fov"]}.");
         // Black around the lens, left and right of it.

@@ -1,0 +1,154 @@
+using Scopefall.Platform;
+using Scopefall.Platform.Animation;
+using Scopefall.Platform.Input;
+using Scopefall.Platform.Touch;
+
+namespace Scopefall.Game.Staging;
+
+/// <summary>
+/// Plays a cut scene's timeline clip on the cut scene's root (its events call the cut scene's
+/// named steps on this object) and lets the player skip: Esc, a click or the pad's B runs every
+/// step not yet run, timeline events and the cut scene's own timed steps alike, in the order they
+/// would have come, then the end; so a skipped cut scene leaves the mission as a watched one does.
+/// While one plays, the mission's Esc belongs to it (see <see cref="IsRunning"/>).
+/// </summary>
+public sealed class CutSceneTimeline : Behaviour
+{
+    private static readonly RunState<int> RunningState = new(0);
+
+    /// <summary>The clip player on this object that plays <see cref="clip"/>.</summary>
+    public ClipPlayer? player;
+
+    public AnimationClip? clip;
+
+    /// <summary>The cut scene's component (it implements <see cref="ICutSceneSkip"/>).</summary>
+    public Behaviour? cutScene;
+
+    /// <summary>Letterbox bars and the "Skip" hint, shown while the cut scene plays.</summary>
+    public GameObject? overlay;
+
+    /// <summary>Spoken lines typed out over the lower bar, each from its moment on.</summary>
+    public TextTyper? subtitles;
+    public float[] lineMoments = Array.Empty<float>();
+    public string[] lines = Array.Empty<string>();
+
+    /// <summary>
+    /// The player's on-screen controls, put out of sight while this cut scene plays and given back
+    /// as they were at its end. Left unset for a cut scene that hands the controls back itself.
+    /// </summary>
+    public Scopefall.Platform.UI.CanvasGroup? controls;
+
+    private readonly List<CutSceneStep> _steps = new(16);
+    private float _controlsAlpha;
+    private bool _controlsInteractable;
+    private bool _controlsHidden;
+    private bool _playing;
+    private bool _skipped;
+    private int _nextLine;
+    private float _elapsed;
+
+    /// <summary>True while any cut scene plays: the mission's pause leaves Esc to it.</summary>
+    public static bool IsRunning => RunningState.Value > 0;
+
+    public bool Skipped => _skipped;
+
+    public override void OnEnable()
+    {
+        _playing = true;
+        _elapsed = 0f;
+        _nextLine = 0;
+        RunningState.Value++;
+        overlay?.SetActive(true);
+        if (controls is not null)
+        {
+            _controlsAlpha = controls.Alpha;
+            _controlsInteractable = controls.Interactable;
+            controls.Alpha = 0f;
+            controls.Interactable = false;
+            _controlsHidden = true;
+        }
+        if (player is not null && clip is not null)
+        {
+            if (player.GetClip(clip.Name) is null) player.AddClip(clip);
+            player.Play(clip.Name);
+        }
+    }
+
+    public override void OnDisable() => StopRunning();
+
+    public override void OnDestroy() => StopRunning();
+
+    public override void Update()
+    {
+        if (!_playing) return;
+        _elapsed += Time.DeltaTime;
+        if (subtitles is not null && _nextLine < lines.Length && _nextLine < lineMoments.Length && _elapsed >= lineMoments[_nextLine])
+        {
+            subtitles.textToType = lines[_nextLine++];
+            subtitles.StartTyping();
+        }
+        // The first frame belongs to the click or key that may have started the mission.
+        if (_elapsed <= 0f) return;
+        if (TouchInput.GetKeyDown(Key.Escape) || TouchInput.GetMouseButtonDown(0) || GamepadB()) Skip();
+    }
+
+    private static bool GamepadB() =>
+        GameHost.Current?.GetSystem<InputSystem>()?.WasGamepadButtonPressed(GamepadButton.B) ?? false;
+
+    /// <summary>Runs what is left of the cut scene at once, in its order, then its end.</summary>
+    public void Skip()
+    {
+        if (!_playing || _skipped) return;
+        _skipped = true;
+        var scene = cutScene as ICutSceneSkip;
+        _steps.Clear();
+        if (clip is not null && player is not null)
+        {
+            // Events up to the playhead have fired; a clip that already ended has none left.
+            if (player.IsPlayingClip(clip.Name))
+            {
+                float clipTime = player.GetTime(clip.Name);
+                var events = clip.Events;
+                for (int i = 0; i < events.Count; i++)
+                {
+                    if (events[i].Time <= clipTime) continue;
+                    string method = events[i].MethodName;
+                    _steps.Add(new CutSceneStep(events[i].Time, 0, () => GameObject.SendMessage(method)));
+                }
+            }
+            player.Stop();
+        }
+        scene?.CollectPendingSteps(_steps);
+        _steps.Sort(static (a, b) => a.Moment != b.Moment ? a.Moment.CompareTo(b.Moment) : a.Order.CompareTo(b.Order));
+        for (int i = 0; i < _steps.Count; i++)
+        {
+            try
+            {
+                _steps[i].Run();
+            }
+            catch (Exception ex)
+            {
+                // One broken step must not leave the player without a view: log it and go on.
+                DebugLog.LogError($"CutSceneTimeline.Skip on '{Name}' threw {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+        _steps.Clear();
+        scene?.EndSkipped();
+        if (subtitles is not null) subtitles.GameObject.SetActive(false);
+        StopRunning();
+    }
+
+    private void StopRunning()
+    {
+        if (!_playing) return;
+        _playing = false;
+        RunningState.Value = Math.Max(0, RunningState.Value - 1);
+        overlay?.SetActive(false);
+        if (_controlsHidden && controls is not null && controls.IsAlive())
+        {
+            controls.Alpha = _controlsAlpha;
+            controls.Interactable = _controlsInteractable;
+        }
+        _controlsHidden = false;
+    }
+}

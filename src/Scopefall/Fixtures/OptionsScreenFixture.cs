@@ -1,0 +1,49 @@
+using System.Globalization;
+using Scopefall.Content.Scenes;
+using Scopefall.Game.Menus;
+using Scopefall.Game.Options;
+using Scopefall.Platform;
+using Scopefall.Platform.UI;
+
+namespace Scopefall.Fixtures;
+
+/// <summary>
+/// The main menu with its options screen open: "tab=N" (0 Controls, 1 Video, 2 Audio, 3 Keys),
+/// "sensitivity=X" and "fov=N" set before the first frame, "rebind=ACTION" starts rebinding that
+/// action on frame 2 (its button clicked, as a player would). Facts: the tab shown, the texts of
+/// every row's label and value on the last frame, joined by " | ", and the action being rebound.
+/// </summary>
+internal static class OptionsScreenFixture
+{
+    public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    {
+        var list = GameBuildList.Create();
+        list.Create(list.IndexOf(GameBuildList.MainMenuSceneName)).Build();
+        var values = OptionsSystem.Current.Options;
+        if (options.TryGetValue("sensitivity", out var sensitivity)) values.MouseSensitivity = float.Parse(sensitivity, CultureInfo.InvariantCulture);
+        if (options.TryGetValue("fov", out var fov)) values.FieldOfView = int.Parse(fov, CultureInfo.InvariantCulture);
+        int tab = options.TryGetValue("tab", out var t) ? int.Parse(t, CultureInfo.InvariantCulture) : 0;
+        options.TryGetValue("rebind", out var rebind);
+        return (host, frame) =>
+        {
+            // The screen waits hidden; the quit prompt knows it, because Esc is the screen's while it is open.
+            var screen = EngineObject.FindObjectOfType<QuitPrompt>()?.options;
+            if (screen is null) throw new InvalidOperationException("The main menu has no options screen.");
+            if (frame == 1)
+            {
+                screen.GameObject.SetActive(true);
+                screen.ShowTab(tab);
+            }
+            if (frame == 2 && rebind is not null)
+                screen.Transform.FindDeep("Key " + rebind)?.GameObject.GetComponent<Button>()?.OnClick.Invoke();
+            facts.Set("tab", screen.Tab);
+            facts.Set("rebinding", screen.Rebinding?.ToString() ?? "none");
+            var found = new List<Text>();
+            screen.GetComponentsInChildren(found);
+            var texts = new List<string>();
+            foreach (var text in found)
+                if (text.Content.Length > 0) texts.Add(text.Content);
+            facts.Set("texts", string.Join(" | ", texts));
+        };
+    }
+}
