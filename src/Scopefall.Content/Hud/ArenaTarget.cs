@@ -30,10 +30,14 @@ public sealed class ArenaTarget : BulletHitReceiver
     {
         base.OnHit(hit, bullet);
         Hits++;
-        HitMarkers.Report(IsHead);
         var body = Body ?? this;
         if (IsHead) LevelManager._instance?.HeadShot();
-        if (body.Down) return;
+        if (!body.Down) KnockDown(body);
+        HitMarkers.Report(IsHead, bullet, hit.Point);
+    }
+
+    private static void KnockDown(ArenaTarget body)
+    {
         body.Down = true;
         var root = body.Root ?? body.Transform;
         root.Rotation = Rotations.Euler(-80f, 0f, 0f) * root.Rotation;

@@ -33,6 +33,8 @@ public sealed class MissionHud
     public required BreathMeterBar BreathBar { get; init; }
 
     public required HitMarker HitMarker { get; init; }
+
+    public required BulletCamera BulletCamera { get; init; }
     public required Text RoundsText { get; init; }
     public required Text TimerText { get; init; }
     public required Text ObjectivesText { get; init; }

@@ -9,9 +9,17 @@ public sealed class PunchIn : Behaviour
     public float StartScale = 1.4f;
     public float Seconds = 0.18f;
 
-    private float _elapsed;
+    /// <summary>Punches each time the widget shows; off for one that punches only when told (<see cref="Restart"/>).</summary>
+    public bool OnShow = true;
+
+    private float _elapsed = float.MaxValue;
 
     public override void OnEnable()
+    {
+        if (OnShow) Restart();
+    }
+
+    public void Restart()
     {
         _elapsed = 0f;
         Transform.LocalScale = new Vector3(StartScale, StartScale, 1f);

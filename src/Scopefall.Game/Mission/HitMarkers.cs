@@ -1,4 +1,6 @@
+using System.Numerics;
 using Scopefall.Platform;
+using Scopefall.Platform.WeaponKit;
 
 namespace Scopefall.Game.Mission;
 
@@ -18,9 +20,12 @@ public static class HitMarkers
     /// <summary>Whether the newest hit struck a head.</summary>
     public static bool LastWasHead => LastWasHeadState.Value;
 
-    public static void Report(bool head)
+    /// <summary>A hit on an opponent, reported after its damage is dealt; the round and the
+    /// point it struck go on to the bullet camera, which may want to show the flight.</summary>
+    public static void Report(bool head, Bullet? bullet = null, Vector3 point = default)
     {
         LastWasHeadState.Value = head;
         CountState.Value = CountState.Value + 1;
+        BulletCamera.Current?.Consider(head, bullet, point);
     }
 }

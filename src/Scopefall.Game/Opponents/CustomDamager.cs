@@ -34,7 +34,7 @@ public class CustomDamager : BulletHitReceiver
         {
             int dealt = (int)(DamageMult * bullet.Damage);
             damageManage.ApplyDamage(dealt, bullet.Forward * bullet.HitForce, GameObject, distance, HitKind);
-            HitMarkers.Report(head: false);
+            HitMarkers.Report(head: false, bullet, hit.Point);
         }
         HolderLookup.PlayHitSound(this, hit.Point, null);
         PlaceHitEffects(hit);

@@ -22,7 +22,7 @@ public class Hit_Head : BulletHitReceiver
         {
             int dealt = (int)(DamageMult * bullet.Damage);
             damageManage.ApplyDamage(dealt, bullet.Forward * bullet.HitForce, GameObject, distance, HitKind);
-            HitMarkers.Report(head: true);
+            HitMarkers.Report(head: true, bullet, hit.Point);
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.HeadShot();
         }

@@ -12,7 +12,8 @@ namespace Scopefall.Fixtures;
 /// "view=options" pauses and opens the options screen from the pause panel;
 /// "view=complete" and "view=failed" end the mission and, with "stage=second", wait for the
 /// second panel and its reward count; "view=hit" opens the scope and keeps a hit marker on the
-/// reticle from frame 20 ("head=1" for a head shot's). Facts: where the scope reticle's centre
+/// reticle from frame 20 ("head=1" for a head shot's); "view=bullet" makes the last kill with a
+/// real round and shows the bullet camera following it. Facts: where the scope reticle's centre
 /// was laid out.
 /// </summary>
 internal static class MissionArenaFixture
@@ -42,6 +43,20 @@ internal static class MissionArenaFixture
                     if (frame == 6) input.ReleaseMouseButton(MouseButton.Right);
                     // Reported every frame, so the marker is up at the picture however slow frames run.
                     if (frame >= 20) HitMarkers.Report(head);
+                    break;
+                case "bullet":
+                    // Two dummies down, the last one shot for real: its round is followed in.
+                    if (frame == 4)
+                    {
+                        hud.Controller.Objectives = 1;
+                        var rig = FPSInputController.instence!;
+                        var eye = rig.FPSmotor!.CameraTransform!.Position;
+                        var to = ArenaScene.DummyPositions[1] + new System.Numerics.Vector3(0f, 1.1f, 0f) - eye;
+                        rig.FPSmotor.Yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+                        rig.FPSmotor.Pitch = MathF.Asin(to.Y / to.Length()) * 180f / MathF.PI;
+                    }
+                    if (frame == 6) FPSInputController.instence!.gunHandler!.Shoot();
+                    facts.Set("bulletCamera", hud.BulletCamera.Playing);
                     break;
                 case "pause":
                     if (frame == 4) input.PressKey(Key.Escape);

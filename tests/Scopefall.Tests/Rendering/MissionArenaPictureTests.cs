@@ -66,6 +66,24 @@ public sealed class MissionArenaPictureTests
         Assert.Equal("0", run.Facts["errors"]);
     }
 
+    [RenderFact]
+    public void The_bullet_camera_rides_behind_the_last_round_with_the_hud_gone()
+    {
+        using var run = FixtureRun.Start("mission-arena", "--frames", "30", "--set", "view=bullet");
+        var image = run.Image;
+        Assert.Equal("True", run.Facts["bulletCamera"]);
+        int cx = image.Width / 2, cy = image.Height / 2;
+        // The round just ahead of the eye, a little below the middle of the picture.
+        Assert.True(image.Count(cx - 40, cy + 70, 80, 90, Brass) > 400, "The brass round should sit below the centre.");
+        // Soft bars top and bottom; no HUD: the fire button and the mission card are gone.
+        Assert.True(image.MeanBrightness(0, 0, image.Width, 40) < 80, "A dark bar across the top.");
+        Assert.True(image.MeanBrightness(0, image.Height - 40, 400, 40) < 80, "A dark bar across the bottom.");
+        Assert.True(image.Count(1080, 520, 160, 160, FireRed) < 50, "The fire button hides while the round flies.");
+        Assert.Equal("0", run.Facts["errors"]);
+    }
+
+    private static bool Brass(byte r, byte g, byte b) => r > 170 && g > 120 && b < 110 && r > b + 80;
+
     private static bool White(byte r, byte g, byte b) => r > 220 && g > 220 && b > 220;
 
     private static bool Orange(byte r, byte g, byte b) => r > 200 && g > 130 && g < 200 && b < 110;
