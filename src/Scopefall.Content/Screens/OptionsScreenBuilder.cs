@@ -9,7 +9,7 @@ using static Scopefall.Content.Menus.MenuStyle;
 namespace Scopefall.Content.Screens;
 
 /// <summary>
-/// The options screen: one card with four tabs (Controls, Video, Audio, Keys), every slider with
+/// The options screen: one card with four tabs (Controls, Video, Audio with the subtitles, Keys), every slider with
 /// its value beside its name, the key rows that pulse while they wait for a key, Reset at the
 /// bottom left and Done at the bottom right. Built hidden under <paramref name="parent"/>; the main
 /// menu's settings panel and the pause panel open it.
@@ -88,7 +88,7 @@ public static class OptionsScreenBuilder
         ChoiceRow(screen, page, row++, "Crosshair colour", clicks, o => o.CrosshairColourName,
             o => o.CrosshairColour = (o.CrosshairColour + 1) % GameOptions.CrosshairColours.Length);
         ChoiceRow(screen, page, row++, "Pause when the window loses focus", clicks, o => OnOff(o.PauseOnFocusLoss), o => o.PauseOnFocusLoss = !o.PauseOnFocusLoss);
-        ChoiceRow(screen, page, row, "Subtitles", clicks, o => OnOff(o.Subtitles), o => o.Subtitles = !o.Subtitles);
+        ChoiceRow(screen, page, row, "Bullet camera", clicks, o => OnOff(o.BulletCamera), o => o.BulletCamera = !o.BulletCamera);
     }
 
     private static void Video(OptionsScreen screen, Transform page, AudioSource? clicks)
@@ -116,6 +116,7 @@ public static class OptionsScreenBuilder
             o => MathF.Round(o.MusicVolume * 100f), (o, v) => o.MusicVolume = v / 100f, v => OptionsScreen.Number(v, 0));
         SliderRow(screen, page, row++, "Effects volume", 0f, 100f, true,
             o => MathF.Round(o.EffectsVolume * 100f), (o, v) => o.EffectsVolume = v / 100f, v => OptionsScreen.Number(v, 0));
+        ChoiceRow(screen, page, row++, "Subtitles", clicks, o => OnOff(o.Subtitles), o => o.Subtitles = !o.Subtitles);
         Label("Note", page, "With sound off, nothing plays whatever the volumes say.", 18f, TopLeft, TopLeft,
             new Vector2(LabelLeft, RowTop + row * RowStep + 8f), new Vector2(800f, 28f), FontFace.Body, Muted);
     }

@@ -41,6 +41,7 @@ public sealed class OptionsFileTests : IDisposable
             PauseOnFocusLoss = false,
             CrosshairColour = 3,
             Subtitles = false,
+            BulletCamera = false,
         };
         Assert.True(options.Bindings.TryRebind(GameAction.Reload, InputBinding.OfKey(Key.F), out _));
         Assert.True(options.Bindings.TryRebind(GameAction.Pause, InputBinding.OfMouse(MouseButton.Middle), out _));
@@ -67,6 +68,7 @@ public sealed class OptionsFileTests : IDisposable
         Assert.False(back.PauseOnFocusLoss);
         Assert.Equal("Red", back.CrosshairColourName);
         Assert.False(back.Subtitles);
+        Assert.False(back.BulletCamera);
         foreach (var action in KeyBindings.Actions) Assert.Equal(options.Bindings[action], back.Bindings[action]);
         Assert.Equal(InputBinding.OfKey(Key.F), back.Bindings[GameAction.Reload]);
     }

@@ -36,4 +36,14 @@ public sealed class SubtitleOptionTests
         Assert.Equal(on, text.GameObject.ActiveSelf);
         Assert.Equal(on ? "Hold the bridge." : string.Empty, text.Content);
     }
+
+    [Fact]
+    public void The_bullet_camera_option_switches_the_bullet_camera()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        Assert.True(Scopefall.Game.Mission.BulletCamera.SwitchedOn);
+        OptionsSystem.Current.Options.BulletCamera = false;
+        host.Step();
+        Assert.False(Scopefall.Game.Mission.BulletCamera.SwitchedOn);
+    }
 }
