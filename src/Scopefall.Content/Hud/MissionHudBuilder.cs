@@ -84,10 +84,12 @@ public static class MissionHudBuilder
         zoom.ButtonName = InputNames.Fire2;
         var reload = HudStyle.Control<TouchButton>("Reload Button", controlsObject.Transform, BottomRight, BottomRight, new Vector2(-214f, -40f), 92f, "RELOAD", HudStyle.Panel.WithAlpha(0.8f), 22f);
         reload.Key = Key.R;
+        reload.GameObject.AddComponent<Scopefall.Game.Options.ActionButton>().Action = Scopefall.Game.Options.GameAction.Reload;
         var rounds = HudStyle.Label("Rounds", controlsObject.Transform, BottomRight, BottomRight, new Vector2(-214f, -140f), new Vector2(92f, 36f), "", 28f, HudStyle.TextColor, FontFace.Heading);
         rounds.GameObject.AddComponent<UpdateBullet>();
         var hold = HudStyle.Control<TouchButton>("Hold Breath Button", controlsObject.Transform, BottomLeft, BottomLeft, new Vector2(40f, -40f), 120f, "HOLD\nBREATH", HudStyle.Panel.WithAlpha(0.8f), 24f);
         hold.Key = Key.LeftShift;
+        hold.GameObject.AddComponent<Scopefall.Game.Options.ActionButton>().Action = Scopefall.Game.Options.GameAction.HoldBreath;
         var slider = BuildZoomSlider(controlsObject.Transform, controller);
 
         var caution = BuildCaution(root);

@@ -9,7 +9,7 @@ using static Scopefall.Content.Menus.MenuStyle;
 namespace Scopefall.Content.Screens;
 
 /// <summary>
-/// The options screen: one card with four tabs (Controls, Video, Audio, Keys), every slider with
+/// The options screen: one card with four tabs (Controls, Video, Audio with the subtitles, Keys), every slider with
 /// its value beside its name, the key rows that pulse while they wait for a key, Reset at the
 /// bottom left and Done at the bottom right. Built hidden under <paramref name="parent"/>; the main
 /// menu's settings panel and the pause panel open it.
@@ -21,9 +21,9 @@ public static class OptionsScreenBuilder
     public static readonly string[] TabNames = { "CONTROLS", "VIDEO", "AUDIO", "KEYS" };
 
     private const float CardWidth = 920f;
-    private const float CardHeight = 620f;
+    private const float CardHeight = 600f;
     private const float RowTop = 156f;
-    private const float RowStep = 50f;
+    private const float RowStep = 46f;
     private const float LabelLeft = 44f;
     private const float ControlLeft = 500f;
     private const float ControlWidth = 376f;
@@ -37,7 +37,8 @@ public static class OptionsScreenBuilder
         screen.TabChosen = Accent;
         screen.KeyIdle = PanelLight;
         screen.KeyPulse = Accent;
-        var card = Card("Card", shade.Transform, Centre, Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Panel.WithAlpha(0.98f), 12f);
+        // A little above the middle, so a banner at the foot of the screen leaves Reset and Done clear.
+        var card = Card("Card", shade.Transform, Centre, Centre, new Vector2(0f, -30f), new Vector2(CardWidth, CardHeight), Panel.WithAlpha(0.98f), 12f);
         var t = card.Transform;
         Label("Heading", t, "OPTIONS", 54f, TopLeft, TopLeft, new Vector2(LabelLeft, 18f), new Vector2(400f, 60f), FontFace.Heading, TextColor);
 
@@ -62,7 +63,7 @@ public static class OptionsScreenBuilder
         Audio(screen, pages[2].Transform, clicks);
         Keys(screen, pages[3].Transform);
 
-        screen.Message = Label("Message", t, string.Empty, 20f, BottomLeft, BottomLeft, new Vector2(LabelLeft, -92f), new Vector2(CardWidth - LabelLeft * 2f, 30f), FontFace.Body, Muted);
+        screen.Message = Label("Message", t, string.Empty, 20f, BottomLeft, BottomLeft, new Vector2(LabelLeft, -88f), new Vector2(CardWidth - LabelLeft * 2f, 30f), FontFace.Body, Muted);
         var reset = Button("Reset", t, "RESET", BottomLeft, BottomLeft, new Vector2(LabelLeft - 12f, -24f), new Vector2(180f, 58f), Kind.Secondary, 30f);
         if (clicks is not null) reset.WithClick(clicks);
         reset.OnClick.AddListener(screen.ResetAll);
@@ -87,7 +88,7 @@ public static class OptionsScreenBuilder
         ChoiceRow(screen, page, row++, "Crosshair colour", clicks, o => o.CrosshairColourName,
             o => o.CrosshairColour = (o.CrosshairColour + 1) % GameOptions.CrosshairColours.Length);
         ChoiceRow(screen, page, row++, "Pause when the window loses focus", clicks, o => OnOff(o.PauseOnFocusLoss), o => o.PauseOnFocusLoss = !o.PauseOnFocusLoss);
-        ChoiceRow(screen, page, row, "Subtitles", clicks, o => OnOff(o.Subtitles), o => o.Subtitles = !o.Subtitles);
+        ChoiceRow(screen, page, row, "Bullet camera", clicks, o => OnOff(o.BulletCamera), o => o.BulletCamera = !o.BulletCamera);
     }
 
     private static void Video(OptionsScreen screen, Transform page, AudioSource? clicks)
@@ -115,6 +116,7 @@ public static class OptionsScreenBuilder
             o => MathF.Round(o.MusicVolume * 100f), (o, v) => o.MusicVolume = v / 100f, v => OptionsScreen.Number(v, 0));
         SliderRow(screen, page, row++, "Effects volume", 0f, 100f, true,
             o => MathF.Round(o.EffectsVolume * 100f), (o, v) => o.EffectsVolume = v / 100f, v => OptionsScreen.Number(v, 0));
+        ChoiceRow(screen, page, row++, "Subtitles", clicks, o => OnOff(o.Subtitles), o => o.Subtitles = !o.Subtitles);
         Label("Note", page, "With sound off, nothing plays whatever the volumes say.", 18f, TopLeft, TopLeft,
             new Vector2(LabelLeft, RowTop + row * RowStep + 8f), new Vector2(800f, 28f), FontFace.Body, Muted);
     }
@@ -125,9 +127,9 @@ public static class OptionsScreenBuilder
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            float y = RowTop + i * 44f;
-            Label(KeyBindings.Describe(action), page, KeyBindings.Describe(action), 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(420f, 38f), FontFace.Body, TextColor);
-            var button = Button("Key " + action, page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft, y), new Vector2(ControlWidth, 38f), Kind.Secondary, out var value, 22f);
+            float y = RowTop + i * 40f;
+            Label(KeyBindings.Describe(action), page, KeyBindings.Describe(action), 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(420f, 36f), FontFace.Body, TextColor);
+            var button = Button("Key " + action, page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft, y), new Vector2(ControlWidth, 36f), Kind.Secondary, out var value, 22f);
             value.Font = FontFace.Body;
             screen.AddKey(action, button, (Image)button.TargetGraphic!, value);
         }

@@ -179,7 +179,7 @@ public sealed class OptionsScreen : Behaviour
         {
             _escapeFrame = Time.FrameCount;
             CancelRebind();
-            Say("Kept " + Values.Bindings[row.Action].Name + ".");
+            Say("Kept " + Values.Bindings[row.Action].DisplayName + ".");
             return;
         }
         InputBinding? pressed = null;
@@ -247,6 +247,6 @@ public sealed class OptionsScreen : Behaviour
 
         public Text Value { get; } = value;
 
-        public override void Refresh(GameOptions options) => Value.Content = options.Bindings[Action].Name;
+        public override void Refresh(GameOptions options) => Value.Content = options.Bindings[Action].DisplayName;
     }
 }

@@ -21,7 +21,12 @@ public sealed class Setting : Behaviour
 
     private static bool SoundIsOn => PlayerPrefManager.GetBgMusic() == 0;
 
-    public override void Start()
+    public override void Start() => ShowState();
+
+    // The options screen can change both while this panel is closed: show them afresh each time.
+    public override void OnEnable() => ShowState();
+
+    private void ShowState()
     {
         OffSound?.SetActive(SoundIsOn);
         OnSound?.SetActive(!SoundIsOn);

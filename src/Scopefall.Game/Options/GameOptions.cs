@@ -49,6 +49,7 @@ public sealed class GameOptions
     private bool _pauseOnFocusLoss = true;
     private int _crosshairColour;
     private bool _subtitles = true;
+    private bool _bulletCamera = true;
 
     public GameOptions() => Bindings = new KeyBindings();
 
@@ -102,6 +103,9 @@ public sealed class GameOptions
 
     public bool Subtitles { get => _subtitles; set => Set(ref _subtitles, value); }
 
+    /// <summary>The slow-motion camera that follows the round to a deciding kill.</summary>
+    public bool BulletCamera { get => _bulletCamera; set => Set(ref _bulletCamera, value); }
+
     public string CrosshairColourName => CrosshairColours[_crosshairColour].Name;
 
     public string CrosshairColourHex => CrosshairColours[_crosshairColour].Hex;
@@ -136,6 +140,7 @@ public sealed class GameOptions
         PauseOnFocusLoss = other.PauseOnFocusLoss;
         CrosshairColour = other.CrosshairColour;
         Subtitles = other.Subtitles;
+        BulletCamera = other.BulletCamera;
         Bindings.CopyFrom(other.Bindings);
     }
 

@@ -39,6 +39,24 @@ public readonly record struct InputBinding(BindingKind Kind, Key Key, MouseButto
         _ => "None",
     };
 
+    /// <summary>What the keys tab and its messages show: "Left Shift", "1", "Mouse Left".</summary>
+    public string DisplayName
+    {
+        get
+        {
+            if (Kind != BindingKind.Key) return Name;
+            string name = Key.ToString();
+            if (name.StartsWith("Digit", StringComparison.Ordinal)) return name[5..];
+            var text = new System.Text.StringBuilder(name.Length + 4);
+            for (int i = 0; i < name.Length; i++)
+            {
+                if (i > 0 && (char.IsUpper(name[i]) || char.IsDigit(name[i]) && !char.IsDigit(name[i - 1]))) text.Append(' ');
+                text.Append(name[i]);
+            }
+            return text.ToString();
+        }
+    }
+
     public override string ToString() => Name;
 
     /// <summary>Reads a name written by <see cref="Name"/>; anything else is false.</summary>

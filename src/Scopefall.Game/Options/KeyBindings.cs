@@ -77,7 +77,7 @@ public sealed class KeyBindings
         }
         if (IsReserved(binding))
         {
-            message = $"{binding.Name} is kept for the game itself; choose another key for {Describe(action)}.";
+            message = $"{binding.DisplayName} is kept for the game itself; choose another key for {Describe(action)}.";
             return false;
         }
         if (binding.Kind is BindingKind.WheelUp or BindingKind.WheelDown && action is GameAction.Fire or GameAction.Scope or GameAction.HoldBreath)
@@ -88,12 +88,12 @@ public sealed class KeyBindings
         var holder = Holder(binding);
         if (holder is { } other && other != action)
         {
-            message = $"{binding.Name} is already used for {Describe(other)}.";
+            message = $"{binding.DisplayName} is already used for {Describe(other)}.";
             return false;
         }
         _bindings[(int)action] = binding;
         Version++;
-        message = $"{Describe(action)}: {binding.Name}";
+        message = $"{Describe(action)}: {binding.DisplayName}";
         return true;
     }
 

@@ -71,6 +71,7 @@ public static class OptionsFile
             options.PauseOnFocusLoss = reader.Switch("pauseOnFocusLoss", options.PauseOnFocusLoss);
             options.CrosshairColour = reader.Colour("crosshairColour", options.CrosshairColour);
             options.Subtitles = reader.Switch("subtitles", options.Subtitles);
+            options.BulletCamera = reader.Switch("bulletCamera", options.BulletCamera);
             reader.Keys("keys", options.Bindings);
         }
         return options;
@@ -100,6 +101,7 @@ public static class OptionsFile
             writer.WriteBoolean("pauseOnFocusLoss", options.PauseOnFocusLoss);
             writer.WriteString("crosshairColour", options.CrosshairColourName);
             writer.WriteBoolean("subtitles", options.Subtitles);
+            writer.WriteBoolean("bulletCamera", options.BulletCamera);
             writer.WriteStartObject("keys");
             foreach (var action in KeyBindings.Actions) writer.WriteString(action.ToString(), options.Bindings[action].Name);
             writer.WriteEndObject();

@@ -97,6 +97,7 @@ public sealed class OptionsSystem : HostSystem
         Point(options.Bindings[GameAction.Scope], out var scopeMouse, out var scopeKey);
         touch.Fire2Mouse = scopeMouse;
         touch.Fire2Key = scopeKey;
+        Scopefall.Game.Mission.BulletCamera.SwitchedOn = options.BulletCamera;
         var audio = Host.GetOrAddSystem<AudioSystem>();
         audio.Volume = options.MasterVolume;
         audio.MusicVolume = options.MusicVolume;

@@ -82,10 +82,21 @@ public sealed class CutSceneTimeline : Behaviour
     {
         if (!_playing) return;
         _elapsed += Time.DeltaTime;
-        if (subtitles is not null && _nextLine < lines.Length && _nextLine < lineMoments.Length && _elapsed >= lineMoments[_nextLine])
+        if (subtitles is not null)
         {
-            subtitles.textToType = lines[_nextLine++];
-            subtitles.StartTyping();
+            // The player's subtitles option: with it off the lines still pass at their moments,
+            // unseen, so turning it on mid-scene picks up at the next line.
+            bool shown = Scopefall.Game.Options.OptionsSystem.Current.Options.Subtitles;
+            if (subtitles.GameObject.ActiveSelf != shown) subtitles.GameObject.SetActive(shown);
+            if (_nextLine < lines.Length && _nextLine < lineMoments.Length && _elapsed >= lineMoments[_nextLine])
+            {
+                string line = lines[_nextLine++];
+                if (shown)
+                {
+                    subtitles.textToType = line;
+                    subtitles.StartTyping();
+                }
+            }
         }
         // The first frame belongs to the click or key that may have started the mission.
         if (_elapsed <= 0f) return;

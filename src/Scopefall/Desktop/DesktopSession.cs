@@ -86,6 +86,8 @@ internal sealed class DesktopSession : IDisposable
         bool firstOptions = SettingsFolder is not null && !File.Exists(Path.Combine(SettingsFolder, OptionsFile.FileName));
         _options = host.GetOrAddSystem<OptionsSystem>();
         _appliedOptions = int.MinValue;
+        // The player's window size applies from the first frame; fixtures keep the size they opened with.
+        _appliedWindowSize = SettingsFolder is null ? _options.Options.WindowSize : -1;
         if (SettingsFolder is not null)
         {
             _settings ??= DisplaySettings.Load(SettingsFolder, host.Log);
@@ -182,7 +184,7 @@ internal sealed class DesktopSession : IDisposable
         app.QualityLevel = options.Quality;
         app.FullScreen = options.FullScreen;
         if (options.FullScreen != IsWindowFullscreen()) ToggleFullScreen();
-        else if (!IsWindowFullscreen() && options.WindowSize != _appliedWindowSize && _appliedWindowSize >= 0)
+        else if (!IsWindowFullscreen() && options.WindowSize != _appliedWindowSize)
         {
             var (width, height) = options.WindowDimensions;
             SetWindowSize(width, height);

@@ -9,6 +9,7 @@ namespace Scopefall.Fixtures;
 /// <summary>
 /// The mission arena with its HUD in a real window. "view=hud" (the default) plays it as it
 /// starts; "view=scope" opens the scope with the right mouse button; "view=pause" presses Esc;
+/// "view=options" pauses and opens the options screen from the pause panel;
 /// "view=complete" and "view=failed" end the mission and, with "stage=second", wait for the
 /// second panel and its reward count; "view=hit" opens the scope and keeps a hit marker on the
 /// reticle from frame 20 ("head=1" for a head shot's); "view=bullet" makes the last kill with a
@@ -60,6 +61,11 @@ internal static class MissionArenaFixture
                 case "pause":
                     if (frame == 4) input.PressKey(Key.Escape);
                     if (frame == 6) input.ReleaseKey(Key.Escape);
+                    break;
+                case "options":
+                    if (frame == 4) input.PressKey(Key.Escape);
+                    if (frame == 6) input.ReleaseKey(Key.Escape);
+                    if (frame == 8) hud.Cursor.OpenOptions();
                     break;
                 case "complete":
                     if (frame == 4)

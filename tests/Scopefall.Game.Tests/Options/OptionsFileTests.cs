@@ -41,6 +41,7 @@ public sealed class OptionsFileTests : IDisposable
             PauseOnFocusLoss = false,
             CrosshairColour = 3,
             Subtitles = false,
+            BulletCamera = false,
         };
         Assert.True(options.Bindings.TryRebind(GameAction.Reload, InputBinding.OfKey(Key.F), out _));
         Assert.True(options.Bindings.TryRebind(GameAction.Pause, InputBinding.OfMouse(MouseButton.Middle), out _));
@@ -67,6 +68,7 @@ public sealed class OptionsFileTests : IDisposable
         Assert.False(back.PauseOnFocusLoss);
         Assert.Equal("Red", back.CrosshairColourName);
         Assert.False(back.Subtitles);
+        Assert.False(back.BulletCamera);
         foreach (var action in KeyBindings.Actions) Assert.Equal(options.Bindings[action], back.Bindings[action]);
         Assert.Equal(InputBinding.OfKey(Key.F), back.Bindings[GameAction.Reload]);
     }
@@ -206,6 +208,26 @@ public sealed class OptionsFileTests : IDisposable
 
         foreach (var action in KeyBindings.Actions) Assert.Equal(KeyBindings.Default(action), bindings[action]);
     }
+
+    [Theory]
+    [InlineData("LeftShift", "Left Shift")]
+    [InlineData("Digit7", "7")]
+    [InlineData("Keypad4", "Keypad 4")]
+    [InlineData("Mouse Middle", "Mouse Middle")]
+    [InlineData("Wheel Down", "Wheel Down")]
+    public void Bindings_read_back_from_their_file_names_and_show_readable_names(string fileName, string shown)
+    {
+        Assert.True(InputBinding.TryParse(fileName, out var binding));
+        Assert.Equal(fileName, binding.Name);
+        Assert.Equal(shown, binding.DisplayName);
+    }
+
+    [Theory]
+    [InlineData("42")]
+    [InlineData("Mouse 7")]
+    [InlineData("None")]
+    [InlineData("")]
+    public void Numbers_and_unknown_names_are_no_bindings(string text) => Assert.False(InputBinding.TryParse(text, out _));
 
     [Theory]
     [InlineData(false, false, 10f, 4f)]

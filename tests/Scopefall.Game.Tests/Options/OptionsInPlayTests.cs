@@ -145,6 +145,21 @@ public sealed class OptionsInPlayTests
     }
 
     [Fact]
+    public void The_on_screen_reload_button_presses_the_key_reload_is_bound_to()
+    {
+        using var run = new ArenaRun(timed: false);
+        var button = EngineObject.Find("Reload Button")!.GetComponent<Scopefall.Platform.Touch.TouchButton>()!;
+        Assert.Equal(Key.R, button.Key);
+        var bindings = OptionsSystem.Current.Options.Bindings;
+        Assert.True(bindings.TryRebind(GameAction.Reload, InputBinding.OfKey(Key.F), out _));
+        run.Host.Step();
+        Assert.Equal(Key.F, button.Key);
+        Assert.True(bindings.TryRebind(GameAction.Reload, InputBinding.OfMouse(MouseButton.Middle), out _));
+        run.Host.Step();
+        Assert.Equal(Key.R, button.Key);
+    }
+
+    [Fact]
     public void While_scoped_the_look_input_is_scaled_by_the_scoped_multiplier()
     {
         using var run = new ArenaRun(timed: false);

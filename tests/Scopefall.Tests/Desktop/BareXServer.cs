@@ -35,7 +35,7 @@ internal sealed class BareXServer : IDisposable
         string program = Program() ?? throw new InvalidOperationException("Xvfb is not installed (apt-get install xvfb).");
         for (int number = 160; number < 230; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (InUse(number)) continue;
             var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var argument in new[] { $":{number}", "-screen", "0", "640x480x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
             foreach (var option in options) start.ArgumentList.Add(option);
@@ -52,6 +52,46 @@ internal sealed class BareXServer : IDisposable
         throw new InvalidOperationException("Xvfb would not start on any display from :160 to :229.");
     }
 
+    /// <summary>
+    /// A display is in use while the server named in its lock file runs. A server killed outright
+    /// (as ours are, and as a test run cut short leaves them) keeps its lock file and socket behind;
+    /// those are cleared, or every such run would use up one more number until none were left.
+    /// </summary>
+    private static bool InUse(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        string socket = $"/tmp/.X11-unix/X{number}";
+        if (!File.Exists(lockFile)) return File.Exists(socket);
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int owner) && IsRunning(owner)) return true;
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         try
@@ -64,6 +104,17 @@ internal sealed class BareXServer : IDisposable
             // Already gone.
         }
         _process.Dispose();
+        // Killed outright, the server could not remove its own lock file and socket.
+        string number = Display.TrimStart(':');
+        try
+        {
+            File.Delete($"/tmp/.X{number}-lock");
+            File.Delete($"/tmp/.X11-unix/X{number}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left behind, they are cleared by the next start that finds their server gone.
+        }
     }
 }
 

@@ -21,8 +21,8 @@ public sealed class OptionsScreenPictureTests
 
     private static bool Light(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
 
-    // At 1280x720 the card spans (180, 50) to (1100, 670); rows start 156 below its top, 50 apart.
-    private static (int, int, int, int) Tab(int index) => (224 + index * 172, 136, 160, 48);
+    // At 1280x720 the card spans (180, 30) to (1100, 630); rows start 156 below its top.
+    private static (int, int, int, int) Tab(int index) => (224 + index * 172, 116, 160, 48);
 
     [RenderFact]
     public void The_controls_tab_shows_its_sliders_with_their_values_and_the_chosen_tab_in_accent()
@@ -35,11 +35,11 @@ public sealed class OptionsScreenPictureTests
         Assert.True(Count(image, Tab(0), Accent) > 4000, "The chosen tab is not in accent orange.");
         Assert.True(Count(image, Tab(1), Accent) < 200, "A tab not chosen is in accent orange.");
         // The mouse sensitivity slider: accent fill from its left end, a light handle at 23 % of 376.
-        Assert.True(Count(image, (684, 216, 60, 20), Accent) > 200, "The slider shows no fill.");
-        Assert.True(Count(image, (750, 208, 34, 38), Light) > 300, "The slider's handle is not where 2.4 puts it.");
-        Assert.True(Count(image, (850, 208, 200, 38), Light) < 20, "The slider's handle is too far right for 2.4.");
+        Assert.True(Count(image, (684, 196, 60, 20), Accent) > 200, "The slider shows no fill.");
+        Assert.True(Count(image, (750, 188, 34, 38), Light) > 300, "The slider's handle is not where 2.4 puts it.");
+        Assert.True(Count(image, (850, 188, 200, 38), Light) < 20, "The slider's handle is too far right for 2.4.");
         // The value is written beside its name in light text, inside the label column.
-        Assert.True(Count(image, (224, 214, 200, 26), Light) > 80, "No text on the first row.");
+        Assert.True(Count(image, (224, 194, 200, 26), Light) > 80, "No text on the first row.");
     }
 
     [RenderFact]
@@ -52,10 +52,10 @@ public sealed class OptionsScreenPictureTests
         Assert.Contains("press a key (Esc cancels)", run.Facts["texts"]);
         Assert.Contains("Mouse Left", run.Facts["texts"]);
         var image = run.Image;
-        // Reload is the fifth key row (from y 382); the row above it keeps the idle panel colour.
-        int pulsing = Count(image, (690, 386, 356, 30), (r, g, b) => r > 140 && r - b > 70);
+        // Reload is the fifth key row (from y 346, 40 apart); the row above it keeps the idle panel colour.
+        int pulsing = Count(image, (690, 350, 356, 28), (r, g, b) => r > 140 && r - b > 70);
         Assert.True(pulsing > 5000, $"Only {pulsing} accent pixels on the row being rebound.");
-        Assert.True(Count(image, (690, 342, 356, 30), (r, g, b) => r > 140 && r - b > 70) < 100, "A row not being rebound glows.");
+        Assert.True(Count(image, (690, 310, 356, 28), (r, g, b) => r > 140 && r - b > 70) < 100, "A row not being rebound glows.");
         Assert.True(Count(image, Tab(3), Accent) > 4000, "The keys tab is not marked as chosen.");
     }
 }
