@@ -26,6 +26,7 @@ public sealed class TrainingDummy : BulletHitReceiver
         Hits++;
         _rock = 1f;
         Tutorial?.ShowInstruction(Instruction);
+        HitMarkers.Report(head: false, bullet, hit.Point);
     }
 
     public override void Update()

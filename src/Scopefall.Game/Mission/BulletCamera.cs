@@ -73,8 +73,13 @@ public sealed class BulletCamera : Behaviour
 
     private Bullet? _lastShot;
     private Vector3 _lastShotFrom;
-    private float _lastShotAge;
+    private double _lastShotAt;
     private bool _shownForDecision;
+    private bool _pending;
+    private int _pendingFrames;
+    private Vector3 _pendingFrom;
+    private Vector3 _pendingTo;
+    private float _pendingSeconds;
     private float _scaleBefore = 1f;
     private FPSInputController? _controls;
     private bool _waitForRelease;
@@ -97,19 +102,53 @@ public sealed class BulletCamera : Behaviour
     {
         if (!SwitchedOn || Playing || bullet is null) return;
         // One shot can strike twice (a head, then the body behind it): it shows once.
-        if (ReferenceEquals(bullet, _lastShot) && bullet.FiringPoint == _lastShotFrom && bullet.Age >= _lastShotAge) return;
+        // Rounds are reused, so a shot is known by its round and the moment it left the muzzle.
+        double firedAt = Time.TimeSinceStart - (double)bullet.Age;
+        if (ReferenceEquals(bullet, _lastShot) && bullet.FiringPoint == _lastShotFrom && Math.Abs(firedAt - _lastShotAt) < 0.001) return;
         float metres = Vector3.Distance(bullet.FiringPoint, point);
         var level = LevelManager._instance;
         bool lastKill = level is { DecidedComplete: true } && !_shownForDecision;
         bool longHead = head && metres > LongHeadShotMetres;
-        if (!lastKill && !longHead) return;
+        float speed = bullet.Velocity.Length();
+        float seconds = Math.Clamp((speed > 1f ? metres / speed : bullet.Age) * Slowdown, MinimumSeconds, MaximumSeconds);
+        if (!lastKill && !longHead)
+        {
+            // A zombie dies in its own next frame, so a hit that is about to win the mission
+            // waits a few frames here for the decision (see LateUpdate).
+            _pending = true;
+            _pendingFrames = 0;
+            _pendingFrom = bullet.FiringPoint;
+            _pendingTo = point;
+            _pendingSeconds = seconds;
+            _lastShot = bullet;
+            _lastShotFrom = bullet.FiringPoint;
+            _lastShotAt = firedAt;
+            return;
+        }
         if (lastKill) _shownForDecision = true;
+        _pending = false;
         _lastShot = bullet;
         _lastShotFrom = bullet.FiringPoint;
-        _lastShotAge = bullet.Age;
-        float speed = bullet.Velocity.Length();
-        float flight = speed > 1f ? metres / speed : bullet.Age;
-        Play(bullet.FiringPoint, point, Math.Clamp(flight * Slowdown, MinimumSeconds, MaximumSeconds));
+        _lastShotAt = firedAt;
+        Play(bullet.FiringPoint, point, seconds);
+    }
+
+    /// <summary>Frames a hit waits for the mission to be won by it.</summary>
+    public const int DecisionFrames = 3;
+
+    public override void LateUpdate()
+    {
+        if (!_pending || Playing) return;
+        if (!SwitchedOn || ++_pendingFrames > DecisionFrames)
+        {
+            _pending = false;
+            return;
+        }
+        var level = LevelManager._instance;
+        if (level is not { DecidedComplete: true } || _shownForDecision) return;
+        _pending = false;
+        _shownForDecision = true;
+        Play(_pendingFrom, _pendingTo, _pendingSeconds);
     }
 
     /// <summary>Shows a round flying from <paramref name="from"/> to <paramref name="to"/> in

@@ -13,7 +13,8 @@ namespace Scopefall.Game.Tests.Missions;
 /// A scripted player that plays a mission the way a person does, through the input path only: it
 /// moves the mouse to turn the view, opens the scope with the right button, zooms with the wheel,
 /// holds its breath with Shift (letting go when the breath runs out) and pulls the trigger with the left button when the reticle rests
-/// on a zombie's head, allowing for the round's flight time and drop. It never touches the game's
+/// on a zombie's head, allowing for the round's flight time and drop; it clicks past the bullet
+/// camera. It never touches the game's
 /// objects, it only reads where things are.
 /// </summary>
 internal sealed class Marksman
@@ -70,6 +71,12 @@ internal sealed class Marksman
         Release();
         // Nobody shoots through a cut scene: hands off until the view is back.
         if (Scopefall.Game.Staging.CutSceneTimeline.IsRunning) return;
+        // The bullet camera following a round: a click skips it and play goes on.
+        if (BulletCamera.Current is { Playing: true, Elapsed: > 0f })
+        {
+            Press(MouseButton.Left, ref _leftDown);
+            return;
+        }
         if (_reloadDown)
         {
             _input.ReleaseKey(Key.R);

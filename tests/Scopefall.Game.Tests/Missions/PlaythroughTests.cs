@@ -35,6 +35,9 @@ public sealed class PlaythroughTests
     /// <summary>Waits for the second result panel (it pays the rewards), then presses the panel's main-menu button.</summary>
     private static void BackToMenu(FrontEndHost f, bool complete)
     {
+        // The winning round may be followed by the bullet camera first; the mission waits for it.
+        f.Host.Step(BulletCamera.DecisionFrames + 1);
+        f.Host.StepUntil(() => BulletCamera.Current is not { Playing: true });
         f.Host.AdvanceSeconds(3.5);
         var panel = complete ? "Complete Buttons" : "Failed Buttons";
         Assert.True(EngineObject.Find(panel) is not null, $"The {panel} should be up.\n{f.LogText()}");
