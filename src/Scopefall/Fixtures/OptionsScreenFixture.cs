@@ -10,7 +10,8 @@ namespace Scopefall.Fixtures;
 /// <summary>
 /// The main menu with its options screen open: "tab=N" (0 Controls, 1 Video, 2 Audio, 3 Keys),
 /// "sensitivity=X" and "fov=N" set before the first frame, "rebind=ACTION" starts rebinding that
-/// action on frame 2 (its button clicked, as a player would). Facts: the tab shown, the texts of
+/// action on frame 2 (its button clicked, as a player would); "counter=on" turns on the frame-time
+/// counter as F3 does. Facts: the tab shown, the texts of
 /// every row's label and value on the last frame, joined by " | ", and the action being rebound.
 /// </summary>
 internal static class OptionsScreenFixture
@@ -24,6 +25,7 @@ internal static class OptionsScreenFixture
         if (options.TryGetValue("fov", out var fov)) values.FieldOfView = int.Parse(fov, CultureInfo.InvariantCulture);
         int tab = options.TryGetValue("tab", out var t) ? int.Parse(t, CultureInfo.InvariantCulture) : 0;
         options.TryGetValue("rebind", out var rebind);
+        if (options.TryGetValue("counter", out var counter)) values.FrameCounter = counter == "on";
         return (host, frame) =>
         {
             // The screen waits hidden; the quit prompt knows it, because Esc is the screen's while it is open.

@@ -58,4 +58,18 @@ public sealed class OptionsScreenPictureTests
         Assert.True(Count(image, (690, 310, 356, 28), (r, g, b) => r > 140 && r - b > 70) < 100, "A row not being rebound glows.");
         Assert.True(Count(image, Tab(3), Accent) > 4000, "The keys tab is not marked as chosen.");
     }
+
+    [RenderFact]
+    public void The_frame_time_counter_sits_top_left_in_muted_text_on_the_base_colour_when_turned_on()
+    {
+        using var on = FixtureRun.Start("options-screen", "--frames", "30", "--set", "counter=on");
+        using var off = FixtureRun.Start("options-screen", "--frames", "30");
+        Assert.Equal("0", on.Facts["errors"]);
+        var corner = (6, 4, 120, 22);
+        static bool Base(byte r, byte g, byte b) => r < 30 && g < 34 && b < 38 && b >= r;
+        static bool MutedInk(byte r, byte g, byte b) => r > 80 && r < 175 && b > r && b - r < 30;
+        Assert.True(Count(on.Image, corner, MutedInk) > 60, "No muted figures in the top left corner.");
+        Assert.True(Count(on.Image, corner, Base) > 1000, "The counter has no backing of the base colour.");
+        Assert.True(Count(off.Image, corner, MutedInk) < Count(on.Image, corner, MutedInk) / 4, "The counter shows while it is off.");
+    }
 }
