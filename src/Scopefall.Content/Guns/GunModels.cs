@@ -11,10 +11,10 @@ namespace Scopefall.Content.Guns;
 /// </summary>
 public static class GunModels
 {
-    public static GameObject Build(GunSpec spec, Transform? parent = null)
+    public static GameObject Build(GunSpec entry, Transform? parent = null)
     {
-        var rifle = new RifleBuilder(spec.Name, parent);
-        switch (spec.Index)
+        var rifle = new RifleBuilder(entry.Name, parent);
+        switch (entry.Index)
         {
             case 0: Ranger(rifle); break;
             case 1: Harrow(rifle); break;

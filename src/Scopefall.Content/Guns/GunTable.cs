@@ -118,28 +118,28 @@ public static class GunTable
     /// </summary>
     public static void ApplyTo(Gun gun, int index, bool rounds)
     {
-        var spec = Get(index);
-        gun.Damage = spec.BulletDamage;
-        gun.FireInterval = spec.FireInterval;
-        gun.BoltTime = spec.BoltTime;
-        gun.ReloadTime = spec.ReloadTime;
-        gun.BulletSpeed = spec.BulletSpeed;
-        gun.BulletDrop = spec.BulletDrop;
-        gun.SwayDegrees = spec.SwayDegrees;
-        gun.RecoilDegrees = spec.RecoilDegrees;
-        gun.HitForce = spec.HitForce;
+        var entry = Get(index);
+        gun.Damage = entry.BulletDamage;
+        gun.FireInterval = entry.FireInterval;
+        gun.BoltTime = entry.BoltTime;
+        gun.ReloadTime = entry.ReloadTime;
+        gun.BulletSpeed = entry.BulletSpeed;
+        gun.BulletDrop = entry.BulletDrop;
+        gun.SwayDegrees = entry.SwayDegrees;
+        gun.RecoilDegrees = entry.RecoilDegrees;
+        gun.HitForce = entry.HitForce;
         if (rounds)
         {
-            gun.Clip = spec.Clip;
-            gun.ClipSize = spec.ClipSize;
+            gun.Clip = entry.Clip;
+            gun.ClipSize = entry.ClipSize;
         }
         gun.ZoomFieldsOfView.Clear();
-        gun.ZoomFieldsOfView.AddRange(spec.ZoomFieldsOfView);
+        gun.ZoomFieldsOfView.AddRange(entry.ZoomFieldsOfView);
         gun.ZoomAdjust(-gun.ZoomFieldsOfView.Count);
-        gun.ShotSound = GunSounds.Shot(spec.Kind);
-        gun.BoltSound = GunSounds.Bolt(spec.Kind);
-        gun.ShellDropSound = GunSounds.Shell(spec.Kind);
-        gun.ReloadSound = GunSounds.Reload(spec.Kind);
+        gun.ShotSound = GunSounds.Shot(entry.Kind);
+        gun.BoltSound = GunSounds.Bolt(entry.Kind);
+        gun.ShellDropSound = GunSounds.Shell(entry.Kind);
+        gun.ReloadSound = GunSounds.Reload(entry.Kind);
     }
 
     /// <summary>Builds the low-poly model of gun <paramref name="index"/>, barrel along +Z, grip near the origin.</summary>

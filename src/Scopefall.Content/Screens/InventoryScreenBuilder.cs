@@ -75,11 +75,11 @@ public static class InventoryScreenBuilder
 
     private static InventoryItem Slot(Transform grid, int index, GunRack.Rack rack, InventryController inventory, EquippedMarker marker, Scopefall.Platform.Audio.AudioSource clicks)
     {
-        var spec = GunTable.Get(index);
+        var entry = GunTable.Get(index);
         int column = index % 3;
         int row = index / 3;
         var position = new Vector2(column * (SlotSize.X + Gap), row * (SlotSize.Y + Gap));
-        var card = Card(spec.Name + " Card", grid, TopLeft, TopLeft, position, SlotSize, Panel.WithAlpha(0.96f), 8f);
+        var card = Card(entry.Name + " Card", grid, TopLeft, TopLeft, position, SlotSize, Panel.WithAlpha(0.96f), 8f);
         card.RaycastTarget = false;
 
         var picture = new GameObject("Picture", card.Transform).AddComponent<RawImage>();
@@ -104,10 +104,10 @@ public static class InventoryScreenBuilder
             marker.Show();
         });
 
-        Label("Name", card.Transform, spec.Name.ToUpperInvariant(), 26f, BottomLeft, BottomLeft, new Vector2(14f, -8f), new Vector2(SlotSize.X - 28f, 34f), FontFace.Heading, TextColor);
+        Label("Name", card.Transform, entry.Name.ToUpperInvariant(), 26f, BottomLeft, BottomLeft, new Vector2(14f, -8f), new Vector2(SlotSize.X - 28f, 34f), FontFace.Heading, TextColor);
         marker.labels[index] = Label("State", card.Transform, string.Empty, 18f, BottomRight, BottomRight, new Vector2(-14f, -12f), new Vector2(140f, 26f), FontFace.Body, Accent, HorizontalAlignment.Right);
         marker.slots[index] = slotImage;
-        return new InventoryItem { Name = spec.Name, SlotImage = slotImage, image = OpenTile.Value, lockImage = LockTile.Value };
+        return new InventoryItem { Name = entry.Name, SlotImage = slotImage, image = OpenTile.Value, lockImage = LockTile.Value };
     }
 
     /// <summary>A slot picture: see-through (the rifle shows), or darkened with a padlock in the middle.</summary>

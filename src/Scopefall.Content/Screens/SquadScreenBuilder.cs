@@ -15,7 +15,7 @@ namespace Scopefall.Content.Screens;
 /// <summary>
 /// The squad screen: a floodlit night depot where the three buses stand on one big turntable,
 /// each with its crew lined up beside it. The arrows turn the table to the next bus (the crew of
-/// the bus in front step up), its panel shows its specification, and the bottom bar says whether it
+/// the bus in front step up), its panel shows its armour, seats and speed, and the bottom bar says whether it
 /// is owned or what it costs in gold, with the buy and choose buttons.
 /// </summary>
 public static class SquadScreenBuilder

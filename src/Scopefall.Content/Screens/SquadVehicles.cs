@@ -8,7 +8,7 @@ namespace Scopefall.Content.Screens;
 
 /// <summary>
 /// The three buses of the squad screen, in shop order: what each is called and costs in gold, how
-/// it looks, its crew and its specification bars. The missions that protect a bus build the one
+/// it looks, its crew and its armour, seats and speed bars. The missions that protect a bus build the one
 /// the player chose through <see cref="BuildChosen"/>.
 /// </summary>
 public static class SquadVehicles

@@ -148,8 +148,8 @@ internal static class GunShopScreenBuilder
             ShopWidgets.Inside(ShopWidgets.Label(StatNames[i], panel.Transform, StatNames[i], FontFace.Body, 18f, ShopWidgets.TextColor), 24f, rowY, 376f, 22f);
             bars[i] = ShopWidgets.Inside(ShopWidgets.StatBar(StatNames[i] + " Bar", panel.Transform, GunTable.StatMaximum), 24f, rowY + 26f, 376f, 12f);
         }
-        var spec = shop.GunSpec;
-        (spec.Damage, spec.range, spec.Stability, spec.MaxZoom, spec.MagSize, spec.FireRate, spec.Reloading) =
+        var entry = shop.GunSpec;
+        (entry.Damage, entry.range, entry.Stability, entry.MaxZoom, entry.MagSize, entry.FireRate, entry.Reloading) =
             (bars[0], bars[1], bars[2], bars[3], bars[4], bars[5], bars[6]);
 
         // Buy and equip share one place: the shop shows the one that fits the gun. Equip starts shown,

@@ -140,8 +140,8 @@ internal static class GunStageBuilder
         var guns = new ShopGun[specs.Count];
         for (int i = 0; i < specs.Count; i++)
         {
-            var spec = specs[i];
-            var holder = new GameObject(spec.Name + " Holder", parent);
+            var entry = specs[i];
+            var holder = new GameObject(entry.Name + " Holder", parent);
             holder.Transform.Position = GunPoint;
             holder.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
             holder.Transform.LocalScale = new Vector3(scale);
@@ -152,15 +152,15 @@ internal static class GunStageBuilder
             guns[i] = new ShopGun
             {
                 m_Gun = holder,
-                Name = spec.Name,
-                Price = spec.Price,
-                Damage = spec.Damage,
-                Rang = spec.Rang,
-                Stability = spec.Stability,
-                MaxZoom = spec.MaxZoom,
-                MagSize = spec.MagSize,
-                FireRate = spec.FireRate,
-                Reloading = spec.Reloading,
+                Name = entry.Name,
+                Price = entry.Price,
+                Damage = entry.Damage,
+                Rang = entry.Rang,
+                Stability = entry.Stability,
+                MaxZoom = entry.MaxZoom,
+                MagSize = entry.MagSize,
+                FireRate = entry.FireRate,
+                Reloading = entry.Reloading,
             };
         }
         return guns;

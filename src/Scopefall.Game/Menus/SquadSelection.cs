@@ -11,7 +11,7 @@ using Scopefall.Platform.UIPack;
 namespace Scopefall.Game.Menus;
 
 /// <summary>
-/// The vehicle shop: buses on a turntable, each with its companions inside and its specification
+/// The vehicle shop: buses on a turntable, each with its companions inside and its data
 /// panel. The arrows turn the table to the next bus and then highlight its companions; an owned bus
 /// can be chosen, an unowned one bought with gold. Ownership of bus n is "Companion" + n = 1.
 /// </summary>

@@ -84,15 +84,15 @@ public sealed class GunTableTests
         var gun = new GameObject("Gun").AddComponent<Gun>();
         gun.ZoomAdjust(3);
         GunTable.ApplyTo(gun, index);
-        var spec = GunTable.Get(index);
-        Assert.Equal(spec.BulletDamage, gun.Damage);
-        Assert.Equal(spec.BulletSpeed, gun.BulletSpeed);
-        Assert.Equal(spec.BoltTime, gun.BoltTime);
-        Assert.Equal(spec.Clip, gun.Clip);
-        Assert.Equal(spec.ClipSize, gun.ClipSize);
-        Assert.Equal(spec.ZoomFieldsOfView, gun.ZoomFieldsOfView);
+        var entry = GunTable.Get(index);
+        Assert.Equal(entry.BulletDamage, gun.Damage);
+        Assert.Equal(entry.BulletSpeed, gun.BulletSpeed);
+        Assert.Equal(entry.BoltTime, gun.BoltTime);
+        Assert.Equal(entry.Clip, gun.Clip);
+        Assert.Equal(entry.ClipSize, gun.ClipSize);
+        Assert.Equal(entry.ZoomFieldsOfView, gun.ZoomFieldsOfView);
         Assert.Equal(0, gun.ZoomIndex);
-        Assert.Same(GunSounds.Shot(spec.Kind), gun.ShotSound);
+        Assert.Same(GunSounds.Shot(entry.Kind), gun.ShotSound);
         Assert.NotNull(gun.BoltSound);
         Assert.NotNull(gun.ShellDropSound);
     }

@@ -45,7 +45,7 @@ public sealed class SquadSelectionTests
             Left = Make("left"),
             Right = Make("right"),
             Companions = new[] { Make("crew 1"), Make("crew 2"), Make("crew 3") },
-            Specs = new[] { Make("spec 1"), Make("spec 2"), Make("spec 3") },
+            Specs = new[] { Make("entry 1"), Make("entry 2"), Make("entry 3") },
             NoGold = Make("no gold"),
         };
         shop.NoGold.SetActive(false);

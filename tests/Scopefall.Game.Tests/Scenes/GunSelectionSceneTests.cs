@@ -34,9 +34,9 @@ public sealed class GunSelectionSceneTests
         Assert.Equal(GunTable.Count, shop.guns.Length);
         for (int i = 0; i < shop.guns.Length; i++)
         {
-            var spec = GunTable.Get(i);
+            var entry = GunTable.Get(i);
             var gun = shop.guns[i];
-            Assert.Equal((spec.Name, spec.Price, spec.Damage, spec.Rang, spec.Stability, spec.MaxZoom, spec.MagSize, spec.FireRate, spec.Reloading),
+            Assert.Equal((entry.Name, entry.Price, entry.Damage, entry.Rang, entry.Stability, entry.MaxZoom, entry.MagSize, entry.FireRate, entry.Reloading),
                 (gun.Name, gun.Price, gun.Damage, gun.Rang, gun.Stability, gun.MaxZoom, gun.MagSize, gun.FireRate, gun.Reloading));
             Assert.NotNull(gun.m_Gun!.GetComponent<MoveLeftToRight>());
             Assert.Equal(i == 0, gun.m_Gun.ActiveSelf);

@@ -31,8 +31,8 @@ public sealed class ShopToMissionTests
         host.Step(5);
 
         var gun = FPSInputController.instence!.gunHandler!.CurrentGun!;
-        var spec = GunTable.Get(2);
-        Assert.Equal(spec.BulletDamage, gun.Damage);
-        Assert.Equal(spec.FireInterval, gun.FireInterval);
+        var entry = GunTable.Get(2);
+        Assert.Equal(entry.BulletDamage, gun.Damage);
+        Assert.Equal(entry.FireInterval, gun.FireInterval);
     }
 }
