@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Scopefall.Bench.Mission;
-using Scopefall.Content.Missions;
+using Scopefall.Content.Mission;
 using Scopefall.Desktop;
 using Scopefall.Game.Mission;
 using Scopefall.Platform;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Scopefall.Content.Missions;
+using Scopefall.Content.Mission;
 using Scopefall.Game.Mission;
 using Scopefall.Game.Opponents;
 using Scopefall.Platform;

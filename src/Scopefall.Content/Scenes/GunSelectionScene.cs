@@ -1,5 +1,5 @@
 using System.Numerics;
-using Scopefall.Content.Shop;
+using Scopefall.Content.FrontEnd;
 using Scopefall.Platform;
 using Scopefall.Platform.Rendering;
 using Scopefall.Platform.UIPack;

@@ -1,4 +1,4 @@
-using Scopefall.Content.Menus;
+using Scopefall.Content.FrontEnd;
 using Scopefall.Platform;
 
 namespace Scopefall.Content.Scenes;

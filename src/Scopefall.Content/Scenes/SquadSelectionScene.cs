@@ -1,4 +1,4 @@
-using Scopefall.Content.Screens;
+using Scopefall.Content.FrontEnd;
 using Scopefall.Platform;
 
 namespace Scopefall.Content.Scenes;

@@ -4,7 +4,7 @@ using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
-using static Scopefall.Content.Menus.MenuStyle;
+using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.Staging;
 

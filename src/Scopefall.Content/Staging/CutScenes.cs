@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scopefall.Content.Characters;
-using Scopefall.Content.Missions;
+using Scopefall.Content.Mission;
 using Scopefall.Game.Mission;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;

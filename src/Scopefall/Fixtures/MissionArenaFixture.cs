@@ -1,4 +1,4 @@
-using Scopefall.Content.Hud;
+using Scopefall.Content.Mission;
 using Scopefall.Game.Core;
 using Scopefall.Game.Mission;
 using Scopefall.Platform;

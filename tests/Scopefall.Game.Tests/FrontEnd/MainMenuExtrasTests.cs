@@ -1,5 +1,5 @@
+using Scopefall.Content.FrontEnd;
 using Scopefall.Content.Scenes;
-using Scopefall.Content.Screens;
 using Scopefall.Game.Core;
 using Scopefall.Game.Menus;
 using Scopefall.Platform;

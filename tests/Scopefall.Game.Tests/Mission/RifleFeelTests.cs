@@ -1,6 +1,6 @@
 using System.Numerics;
 using Scopefall.Content.Audio;
-using Scopefall.Content.Hud;
+using Scopefall.Content.Mission;
 using Scopefall.Game.Core;
 using Scopefall.Game.Mission;
 using Scopefall.Platform;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Scopefall.Content.Hud;
+using Scopefall.Content.Mission;
 using Scopefall.Game.Core;
 using Scopefall.Game.Mission;
 using Scopefall.Platform;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Scopefall.Content.Missions;
+using Scopefall.Content.Mission;
 using Scopefall.Content.Scenes;
 using Scopefall.Content.World;
 using Scopefall.Game.Mission;

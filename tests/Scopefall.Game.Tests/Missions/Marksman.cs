@@ -1,5 +1,5 @@
 using System.Numerics;
-using Scopefall.Content.Missions;
+using Scopefall.Content.Mission;
 using Scopefall.Game.Mission;
 using Scopefall.Platform;
 using Scopefall.Platform.Input;

@@ -1,4 +1,4 @@
-using Scopefall.Content.Missions;
+using Scopefall.Content.Mission;
 using Scopefall.Game.Core;
 
 namespace Scopefall.Game.Tests.Missions;

@@ -1,4 +1,4 @@
-using Scopefall.Content.Missions;
+using Scopefall.Content.Mission;
 using Scopefall.Platform;
 using Scopefall.Platform.Navigation;
 

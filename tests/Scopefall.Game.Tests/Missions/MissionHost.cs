@@ -1,4 +1,4 @@
-using Scopefall.Content.Missions;
+using Scopefall.Content.Mission;
 using Scopefall.Content.Scenes;
 using Scopefall.Game.Core;
 using Scopefall.Game.Mission;

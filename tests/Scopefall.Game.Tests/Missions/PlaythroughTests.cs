@@ -1,4 +1,4 @@
-using Scopefall.Content.Missions;
+using Scopefall.Content.Mission;
 using Scopefall.Content.Scenes;
 using Scopefall.Game.Core;
 using Scopefall.Game.Menus;
@@ -63,7 +63,7 @@ public sealed class PlaythroughTests
         Assert.Equal(4, tutorial.x);
         // Once the rewards are paid the HUD's money is the balance, not the balance plus the earnings again.
         f.Host.AdvanceSeconds(4);
-        var status = EngineObject.FindObjectOfType<Scopefall.Content.Hud.HudStatus>();
+        var status = EngineObject.FindObjectOfType<Scopefall.Content.Mission.HudStatus>();
         if (status?.MoneyText is { } shown) Assert.Equal("$ " + PlayerPrefManager.GetMoney().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), shown.Content);
         BackToMenu(f, complete: true);
         Assert.Equal(1, PlayerPrefManager.GetCompletedLevel());

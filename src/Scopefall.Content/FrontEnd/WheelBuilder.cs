@@ -1,0 +1,113 @@
+using System.Numerics;
+using Scopefall.Content.Audio;
+using Scopefall.Game.Menus;
+using Scopefall.Platform;
+using Scopefall.Platform.Audio;
+using Scopefall.Platform.UI;
+using static Scopefall.Content.FrontEnd.MenuStyle;
+
+namespace Scopefall.Content.FrontEnd;
+
+/// <summary>
+/// The lucky wheel's panel: a shade over the menu, a card with the six-segment wheel, its pointer
+/// and hub, the spin and close buttons, and the four prize panels with their claim buttons.
+/// </summary>
+public static class WheelBuilder
+{
+    public const float Radius = 170f;
+
+    private static readonly (string Label, string Hex, string Text)[] Segments =
+    [
+        ("1 GOLD", "#F2C66D", "#14181C"),
+        ("750 CASH", "#3F5B4A", "#ECEFF1"),
+        ("2 GOLD", "#F2A93B", "#14181C"),
+        ("1 GOLD", "#4A4E69", "#ECEFF1"),
+        ("750 CASH", "#6CC24A", "#14181C"),
+        ("JACKPOT", "#D9453B", "#ECEFF1"),
+    ];
+
+    public static RewardWheel Build(Transform root, MainMenu menu, AudioSource clicks)
+    {
+        var shade = Shade("Spin Panel", root, 0.78f);
+        var panel = shade.GameObject;
+        var card = Card("Wheel Card", panel.Transform, Centre, Centre, new Vector2(0f, -52f), new Vector2(560f, 560f), Panel.WithAlpha(0.97f), 14f);
+        var t = card.Transform;
+        Label("Heading", t, "LUCKY WHEEL", 50f, TopCentre, TopCentre, new Vector2(0f, 18f), new Vector2(500f, 56f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
+        Label("Hint", t, "Watch a video to the end and the wheel spins.", 18f, TopCentre, TopCentre, new Vector2(0f, 74f), new Vector2(500f, 26f), FontFace.Body, Muted, HorizontalAlignment.Center);
+
+        var wheelArea = Group("Wheel", t, TopCentre, Centre, new Vector2(0f, 280f), new Vector2(Radius * 2f, Radius * 2f));
+        var rim = Icon("Rim", wheelArea.Transform, MenuArt.Disc, Centre, Centre, Vector2.Zero, Radius * 2f + 18f, Base);
+        _ = rim;
+        var wheel = card.GameObject.AddComponent<RewardWheel>();
+        var colors = new Color[Segments.Length];
+        for (int i = 0; i < Segments.Length; i++) colors[i] = Color.FromHex(Segments[i].Hex);
+        wheel.segmentColors = colors;
+        var pies = new Image[RewardWheel.SegmentCount + 1];
+        for (int i = 0; i < pies.Length; i++)
+        {
+            var pie = Icon(i == 0 ? "Disc" : "Pie " + i, wheelArea.Transform, MenuArt.Disc, Centre, Centre, Vector2.Zero, Radius * 2f);
+            pie.FillMethod = FillMethod.Radial;
+            pies[i] = pie;
+        }
+        wheel.pies = pies;
+        var labels = new RectTransform[Segments.Length];
+        for (int i = 0; i < Segments.Length; i++)
+        {
+            var label = Label("Segment " + i, wheelArea.Transform, Segments[i].Label, 26f, Centre, Centre, Vector2.Zero, new Vector2(130f, 34f), FontFace.Heading, Color.FromHex(Segments[i].Text), HorizontalAlignment.Center);
+            labels[i] = label.RectTransform;
+        }
+        wheel.labels = labels;
+        wheel.labelRadius = Radius * 0.64f;
+        Icon("Hub", wheelArea.Transform, MenuArt.Disc, Centre, Centre, Vector2.Zero, 58f, Base);
+        Icon("Hub Cap", wheelArea.Transform, MenuArt.Coin, Centre, Centre, Vector2.Zero, 42f);
+        Icon("Pointer", wheelArea.Transform, MenuArt.Pointer, TopCentre, Centre, new Vector2(0f, -4f), 46f, TextColor);
+
+        var spin = Button("Spin", t, "SPIN", BottomCentre, BottomCentre, new Vector2(0f, -16f), new Vector2(240f, 62f), Kind.Primary, 36f).WithClick(clicks);
+        spin.OnClick.AddListener(menu.FreeSpin);
+        var close = Button("Close", t, "X", TopRight, TopRight, new Vector2(-14f, 14f), new Vector2(52f, 52f), Kind.Secondary, 30f).WithClick(clicks);
+        close.OnClick.AddListener(wheel.Close);
+
+        var sound = card.GameObject.AddComponent<AudioSource>();
+        sound.PlayOnAwake = false;
+        wheel.tickSource = sound;
+        wheel.tickClip = MenuSounds.WheelTick;
+        wheel.winClip = MenuSounds.Win;
+
+        wheel.gold1Panal = Prize("Gold1 Panal", t, "1 GOLD", MenuArt.Coin, wheel, clicks);
+        wheel.gold2Panal = Prize("Gold2 Panal", t, "2 GOLD", MenuArt.Coin, wheel, clicks);
+        wheel.MoneyPanal = Prize("Money Panal", t, "750 CASH", MenuArt.Cash, wheel, clicks);
+        wheel.GetPanalInBonus = Prize("Bonus Panal", t, "5 GOLD + 1,000 CASH", MenuArt.Coin, wheel, clicks);
+
+        wheel.menu = menu;
+        wheel.panel = panel;
+        wheel.spinButton = spin;
+        menu.wheel = wheel;
+        menu.panalSpin = panel;
+        menu.spinbtn = spin.GameObject;
+        menu.backBtnSpin = close.GameObject;
+        menu.spinWheelSelect = wheelArea.GameObject;
+        menu.gold1Panal = wheel.gold1Panal;
+        menu.gold2Panal = wheel.gold2Panal;
+        menu.MoneyPanal = wheel.MoneyPanal;
+        menu.GetPanalInBonus = wheel.GetPanalInBonus;
+        panel.SetActive(false);
+        return wheel;
+    }
+
+    /// <summary>A prize card over the wheel: what it landed on, and the claim button that pays it.</summary>
+    private static GameObject Prize(string name, Transform parent, string prize, Scopefall.Platform.Rendering.Texture icon, RewardWheel wheel, AudioSource clicks)
+    {
+        // Over the lower half of the wheel, so the segment under the pointer stays in sight.
+        var card = Card(name, parent, Centre, Centre, new Vector2(0f, 115f), new Vector2(420f, 170f), Base.WithAlpha(0.97f), 12f);
+        card.OutlineWidth = 2f;
+        card.OutlineColor = Accent;
+        var t = card.Transform;
+        Icon("Icon", t, icon, TopLeft, TopLeft, new Vector2(22f, 16f), 40f);
+        Label("You Won", t, "YOU WON", 28f, TopCentre, TopCentre, new Vector2(0f, 12f), new Vector2(300f, 32f), FontFace.Heading, Accent, HorizontalAlignment.Center);
+        Label("Prize", t, prize, 38f, TopCentre, TopCentre, new Vector2(0f, 44f), new Vector2(400f, 44f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
+        var claim = Button("Claim", t, "CLAIM", BottomCentre, BottomCentre, new Vector2(0f, -14f), new Vector2(220f, 56f), Kind.Primary, 34f).WithClick(clicks);
+        claim.OnClick.AddListener(wheel.Claim);
+        card.GameObject.SetActive(false);
+        return card.GameObject;
+    }
+}
