@@ -221,7 +221,7 @@ public sealed class LevelManager : Behaviour
     public void GameTimer()
     {
         var state = GameManager.Instance;
-        bool lost = state.GameStatus == GameManager.LooseStatus;
+        bool lost = state.GameStatus == GameManager.LostStatus;
         if (LevelTime >= 0f && !lost && Objectives >= 1) LevelTime -= 1f;
 
         var timer = Game_Elements.Timer_txt;
@@ -234,7 +234,7 @@ public sealed class LevelManager : Behaviour
         }
         else if (LevelTime == 0f && !lost && Objectives >= 1)
         {
-            state.GameStatus = GameManager.LooseStatus;
+            state.GameStatus = GameManager.LostStatus;
             SFX_Elements.CoundDownSFX?.Stop();
             OnLevelCheck();
         }
@@ -260,7 +260,7 @@ public sealed class LevelManager : Behaviour
     {
         if (_decided) return;
         bool complete = Objectives <= 0;
-        if (!complete && GameManager.Instance.GameStatus != GameManager.LooseStatus) return;
+        if (!complete && GameManager.Instance.GameStatus != GameManager.LostStatus) return;
         _decided = true;
         _decidedComplete = complete;
         SFX_Elements.Background_SFX?.Stop();
