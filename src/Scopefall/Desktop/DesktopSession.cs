@@ -69,6 +69,7 @@ internal sealed class DesktopSession : IDisposable
         InitWindow(width, height, title);
         // Esc belongs to the game (pause, back), not to raylib's quit shortcut.
         SetExitKey(Rl.KeyboardKey.Null);
+        WindowIcon.Apply();
         bool device = false;
         if (audio)
         {
