@@ -209,7 +209,7 @@ public static class OptionsFile
                 }
                 if (KeyBindings.IsReserved(binding))
                 {
-                    Ignored($"keys.{actions[i]}", value, "a key free for actions (Esc, F3, F10, F11 and F12 are the game's own)");
+                    Ignored($"keys.{actions[i]}", value, "a key free for actions (Esc, P, O, F3, F10, F11 and F12 are the game's own)");
                     continue;
                 }
                 int earlier = Array.FindIndex(chosen, c => c == binding);
