@@ -123,7 +123,7 @@ public class DamageManager : Behaviour, IDamageTarget
             MissionRecorder.Current?.CountKill(distancedamage);
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.Objectives -= 1;
-            PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + MoneyPerZombie);
+            PlayerPrefManager.AddEarnMoney(MoneyPerZombie);
             if (level.IsAlive()) level!.OnLevelCheck();
         }
         else if (CompareTag(OpponentTags.Target))
