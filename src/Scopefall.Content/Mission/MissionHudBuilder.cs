@@ -245,12 +245,8 @@ public static class MissionHudBuilder
         HudStyle.Box("Post Left", t, Center, new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(172f, 8f), ink);
         HudStyle.Box("Post Right", t, Center, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(172f, 8f), ink);
         HudStyle.Box("Post Bottom", t, Center, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(8f, 172f), ink);
-        for (int i = 1; i <= 4; i++)
-        {
-            float step = i * 34f;
-            foreach (var at in new[] { new Vector2(step, 0f), new Vector2(-step, 0f), new Vector2(0f, step), new Vector2(0f, -step) })
-                HudStyle.Box("Mil Dot", t, Center, Center, at, new Vector2(6f, 6f), ink, 3f);
-        }
+        // True-mil dots laid out for each zoom step, and the wind at the lens edge.
+        ScopeMarkingsBuilder.Build(t, ink);
         range = HudStyle.Label("Range", t, Center, Center, new Vector2(170f, 200f), new Vector2(140f, 34f), ScopeRangeReadout.NothingText, 24f, HudStyle.Accent, FontFace.Body, HorizontalAlignment.Left);
         range.GameObject.AddComponent<ScopeRangeReadout>().Label = range;
 
@@ -297,6 +293,7 @@ public static class MissionHudBuilder
         HudStyle.Label("Skip Hint", t, BottomRight, BottomRight, new Vector2(-24f, -14f), new Vector2(240f, 26f), "Click to skip", 18f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Right);
 
         var bullet = holder.AddComponent<BulletCamera>();
+        bullet.DistanceLabel = HudStyle.Label("Shot Distance", t, BottomLeft, BottomLeft, new Vector2(24f, -6f), new Vector2(260f, 44f), "", 40f, HudStyle.Accent, FontFace.Heading, HorizontalAlignment.Left);
         bullet.Eye = eye;
         bullet.Round = round.Transform;
         bullet.Trail = trail.Transform;

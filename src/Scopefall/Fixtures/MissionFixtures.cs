@@ -9,7 +9,8 @@ namespace Scopefall.Fixtures;
 /// <summary>
 /// Pictures of the gameplay scenes: one mission of the day or night scene from its perch, or
 /// through the scope. Options: "scene" (day or night), "level" (1 to 10), "scope" (zoom steps in,
-/// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it).
+/// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it), "difficulty"
+/// (recruit, marksman, veteran).
 /// </summary>
 internal static class MissionFixtures
 {
@@ -28,6 +29,9 @@ internal static class MissionFixtures
             Scopefall.Game.Core.GameManager.Instance.SessionStatus = 1;
             Scopefall.Game.Core.GameManager.Instance.CurrentLevel = level - 1;
         }
+        // "difficulty=veteran" (or recruit): the mission as that difficulty plays it, wind and all.
+        if (options.TryGetValue("difficulty", out var hardness) && Enum.TryParse<Difficulty>(hardness, true, out var chosen))
+            Scopefall.Game.Options.OptionsSystem.Current.Options.Difficulty = chosen;
         MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };
         gameplay.Build();
         bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
