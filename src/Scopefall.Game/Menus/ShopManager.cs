@@ -31,6 +31,7 @@ public sealed class ShopManager : Behaviour
         {
             PlayerPrefManager.SetMoney(PlayerPrefManager.GetMoney() + added);
             PlayerPrefManager.SetGold(PlayerPrefManager.GetGold() - val);
+            PlayerPrefManager.SavePayment();
             return;
         }
         var dialog = DialogRegistry.OpenInScene(InsufficientGoldDialog);

@@ -431,6 +431,7 @@ public sealed class LevelManager : Behaviour
         }
         PlayerPrefManager.SetGold(PlayerPrefManager.GetGold() + gold);
         PlayerPrefManager.SetMoney(PlayerPrefManager.GetMoney() + money);
+        PlayerPrefManager.SavePayment();
         var registered = MissionComplete.missionComplete;
         if (registered.IsAlive()) registered!.play();
     }
