@@ -2,6 +2,7 @@ using System.Numerics;
 using Scopefall.Game.Menus;
 using Scopefall.Game.Options;
 using Scopefall.Platform;
+using Scopefall.Platform.Application;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
 using static Scopefall.Content.FrontEnd.MenuStyle;
@@ -70,6 +71,8 @@ public static class OptionsScreenBuilder
         var done = Button("Done", t, "DONE", BottomRight, BottomRight, new Vector2(-LabelLeft + 12f, -24f), new Vector2(200f, 58f), Kind.Primary, 32f);
         if (clicks is not null) done.WithClick(clicks);
         done.OnClick.AddListener(screen.Close);
+        Label("Log File", t, LogFileLine.For(GameHost.Current?.GetSystem<ApplicationSystem>()?.LogFilePath, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
+            16f, TopRight, TopRight, new Vector2(-LabelLeft, 40f), new Vector2(440f, 24f), FontFace.Body, Muted, HorizontalAlignment.Right);
         Label("Hint", t, "Esc closes", 18f, BottomCentre, BottomCentre, new Vector2(0f, -40f), new Vector2(240f, 26f), FontFace.Body, Muted, HorizontalAlignment.Center);
         shade.GameObject.SetActive(false);
         return screen;

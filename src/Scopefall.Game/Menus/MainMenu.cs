@@ -187,8 +187,8 @@ public sealed class MainMenu : Behaviour
 
     public void onRewardedVideoCompleted()
     {
-        PlayerPrefManager.SetGold(PlayerPrefManager.GetGold() + 5);
-        PlayerPrefManager.SetMoney(PlayerPrefManager.GetMoney() + 1000);
+        PlayerPrefManager.AddGold(5);
+        PlayerPrefManager.AddMoney(1000);
         PlayerPrefManager.SavePayment();
     }
 
@@ -200,8 +200,8 @@ public sealed class MainMenu : Behaviour
 
     private static void Pay(int gold, int money)
     {
-        if (gold != 0) PlayerPrefManager.SetGold(PlayerPrefManager.GetGold() + gold);
-        if (money != 0) PlayerPrefManager.SetMoney(PlayerPrefManager.GetMoney() + money);
+        if (gold != 0) PlayerPrefManager.AddGold(gold);
+        if (money != 0) PlayerPrefManager.AddMoney(money);
         PlayerPrefManager.SavePayment();
     }
 

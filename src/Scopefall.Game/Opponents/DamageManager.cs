@@ -119,16 +119,17 @@ public class DamageManager : Behaviour, IDamageTarget
         var state = GameManager.Instance;
         if (CompareTag(OpponentTags.Zombie))
         {
-            if (state.GameStatus == GameManager.LooseStatus) return;
+            if (state.GameStatus == GameManager.LostStatus) return;
+            MissionRecorder.Current?.CountKill(distancedamage);
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.Objectives -= 1;
-            PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + MoneyPerZombie);
+            PlayerPrefManager.AddEarnMoney(MoneyPerZombie);
             if (level.IsAlive()) level!.OnLevelCheck();
         }
         else if (CompareTag(OpponentTags.Target))
         {
             LockAtPlayer.Died = true;
-            state.GameStatus = GameManager.LooseStatus;
+            state.GameStatus = GameManager.LostStatus;
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.OnLevelCheck();
         }

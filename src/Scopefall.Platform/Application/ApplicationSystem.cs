@@ -47,6 +47,9 @@ public sealed class ApplicationSystem : HostSystem
     /// <summary>True while the window has the keyboard focus (the desktop reports it each frame; headless runs keep it).</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>Where this run's log file is, for the options screen to show; null when it has none (tests, fixtures).</summary>
+    public string? LogFilePath { get; set; }
+
     /// <summary>
     /// A scene load frees the cursor: the next scene's menus must be clickable even if the mission
     /// that locked it ended without unlocking. A scene that aims locks it again on its first frame.
