@@ -1,5 +1,6 @@
 using Scopefall.Fixtures;
 using Scopefall.Platform.Audio;
+using Scopefall.Tests.Desktop;
 
 namespace Scopefall.Tests.Audio;
 
@@ -7,6 +8,8 @@ namespace Scopefall.Tests.Audio;
 /// The game's mix heard through the headless capture: what a player would hear, in numbers. The
 /// arena fires one round at a dummy one second in; the menu plays its music from the start scene on.
 /// </summary>
+// Game hosts in this process share the content's statics: one at a time, with the other desktop tests.
+[Collection(DesktopCollection.Name)]
 public sealed class MixCaptureTests
 {
     private const double Shot = 1.0;
