@@ -163,15 +163,7 @@ public sealed class BulletSystem : HostSystem
                 Host.ReportException(ex, receiver, nameof(BulletHitReceiver.OnHit));
             }
         }
-        var landed = BulletLanded;
-        if (landed is null) return;
-        try
-        {
-            landed(bullet, hit);
-        }
-        catch (Exception ex)
-        {
-            Host.ReportException(ex, null, nameof(BulletLanded));
-        }
+        // Handler by handler: a listener that throws is logged and the others still hear the landing.
+        Host.Raise(null, nameof(BulletLanded), BulletLanded, bullet, hit);
     }
 }
