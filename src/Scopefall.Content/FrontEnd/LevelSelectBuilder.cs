@@ -100,6 +100,8 @@ public static class LevelSelectBuilder
 
         var sceneButton = button.GameObject.AddComponent<SceneOpenButton>();
         sceneButton.OpenOnClick = false;
+        // Known from the start, so the card's banner placement is right the moment it shows.
+        sceneButton.Scene = level.LevelSceneName;
         sceneButton.Overlay = overlay;
         var cell = button.GameObject.AddComponent<LevelCell>();
         cell.imglock = locked.GameObject;

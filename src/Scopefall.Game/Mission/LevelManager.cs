@@ -433,6 +433,7 @@ public sealed class LevelManager : Behaviour
         }
         PlayerPrefManager.AddGold(gold);
         PlayerPrefManager.AddMoney(money);
+        PlayerPrefManager.SavePayment();
         var registered = MissionComplete.missionComplete;
         if (registered.IsAlive()) registered!.play();
     }
