@@ -20,17 +20,18 @@ public static class ScopeMarkingsBuilder
         for (int i = 0; i < dots.Length; i++)
             dots[i] = HudStyle.Box("Mil Dot", lens, Centre, Centre, Vector2.Zero, new Vector2(5f, 5f), ink, 2.5f);
         reticle.Dots = dots;
-        reticle.Legend = HudStyle.Label("Mil Legend", lens, Centre, new Vector2(1f, 0.5f), new Vector2(-170f, -200f), new Vector2(140f, 24f),
-            "DOT 1 MIL", 16f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Right);
+        reticle.Legend = HudStyle.PlatedLabel("Mil Legend", lens, Centre, new Vector2(1f, 0.5f), new Vector2(-170f, -200f), new Vector2(120f, 26f),
+            "DOT 1 MIL", 16f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Center);
 
-        var face = HudStyle.Node("Wind", lens, Centre, new Vector2(0f, 0.5f), new Vector2(170f, -206f), new Vector2(150f, 44f));
-        HudStyle.Label("Wind Caption", face.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(48f, 0f), new Vector2(100f, 16f),
+        // On a plate like the range and the breath, so it reads over a bright street.
+        var face = HudStyle.Box("Wind", lens, Centre, new Vector2(0f, 0.5f), new Vector2(170f, -204f), new Vector2(150f, 50f), HudStyle.Base, 6f).GameObject;
+        HudStyle.Label("Wind Caption", face.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(54f, 4f), new Vector2(90f, 16f),
             "WIND", 14f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Left);
-        var speed = HudStyle.Label("Wind Speed", face.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(48f, 0f), new Vector2(110f, 28f),
+        var speed = HudStyle.Label("Wind Speed", face.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(54f, -2f), new Vector2(92f, 28f),
             "0.0 m/s", 22f, HudStyle.Accent, FontFace.Body, HorizontalAlignment.Left);
         // A dial with the arrow turning inside it; drawn pointing up, the gauge turns it.
-        HudStyle.Box("Wind Dial", face.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(40f, 40f), HudStyle.Base, 20f);
-        var arrow = HudStyle.Node("Wind Arrow", face.Transform, new Vector2(0f, 0.5f), Centre, new Vector2(20f, 0f), new Vector2(40f, 40f));
+        HudStyle.Box("Wind Dial", face.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(5f, 0f), new Vector2(42f, 42f), Scopefall.Content.Kit.Palette.PanelLight, 21f);
+        var arrow = HudStyle.Node("Wind Arrow", face.Transform, new Vector2(0f, 0.5f), Centre, new Vector2(26f, 0f), new Vector2(40f, 40f));
         var accent = HudStyle.Accent;
         var at = arrow.Transform;
         HudStyle.Box("Shaft", at, Centre, Centre, new Vector2(0f, 3f), new Vector2(3f, 24f), accent, 1.5f);
