@@ -61,12 +61,25 @@ internal sealed class DesktopSession : IDisposable
     /// </summary>
     public float? FixedFrameTime { get; set; }
 
-    /// <summary>Opens the window (the caller has checked there is a display) and the audio device.</summary>
+    /// <summary>
+    /// Opens the window (the caller has checked there is a display) and the audio device. A
+    /// display that would not make the window after all (it went away since the check) ends the
+    /// game with one line and status 1 (see <see cref="WindowStartWatch"/>); should raylib ever
+    /// come back without a window instead, <see cref="WindowUnavailableException"/> says so, as
+    /// nothing may touch the window or OpenGL then.
+    /// </summary>
     public static DesktopSession Open(string title, int width = DefaultWidth, int height = DefaultHeight, bool audio = true)
     {
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
-        InitWindow(width, height, title);
+        WindowStartWatch.Run(() => InitWindow(width, height, title));
+        if (!IsWindowReady())
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty;
+            throw new WindowUnavailableException(display.Length > 0
+                ? $"the X display '{LogText.Excerpt(display)}' would not make the window"
+                : "the display would not make the window");
+        }
         // Esc belongs to the game (pause, back), not to raylib's quit shortcut.
         SetExitKey(Rl.KeyboardKey.Null);
         WindowIcon.Apply();
