@@ -23,6 +23,15 @@ public static class Ui
     /// <summary>How far a full-screen shade reaches past the reference rectangle, so a wider or taller window is covered too.</summary>
     private const float ShadeBleed = 400f;
 
+    /// <summary>The sort order of a screen's modal layer: above everything else of the screen, under the ads.</summary>
+    public const int ModalSortOrder = 5;
+
+    /// <summary>
+    /// A screen's layer for its modals (dialogs, the wheel, the settings panel): a canvas drawn over
+    /// the whole screen, top bar included, so a modal's shade covers everything but the modal.
+    /// </summary>
+    public static Canvas ModalLayer(string name) => Canvas(name, ModalSortOrder);
+
     public static Canvas Canvas(string name, int sortOrder = 0)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
@@ -130,6 +139,18 @@ public static class Ui
 
     public static Button Button(string name, Transform parent, Place place, string caption, ButtonKind kind, float fontSize = TypeScale.Button) =>
         Button(name, parent, place, caption, kind, out _, fontSize);
+
+    /// <summary>
+    /// A card that can be locked (a level, an episode not out yet): while it cannot be pressed it
+    /// stays opaque, so the street behind never shows through, and its face goes a shade darker
+    /// instead of fading.
+    /// </summary>
+    public static T LockableCard<T>(this T selectable) where T : Selectable
+    {
+        selectable.DisabledAlpha = 1f;
+        selectable.Colors = selectable.Colors with { Disabled = new Color(0.72f, 0.72f, 0.72f) };
+        return selectable;
+    }
 
     /// <summary>A square button showing only an icon, in the caption colour of its kind.</summary>
     public static Button IconButton(string name, Transform parent, Texture icon, Place place, ButtonKind kind = ButtonKind.Secondary)
