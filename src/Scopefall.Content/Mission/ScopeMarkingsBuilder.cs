@@ -25,8 +25,8 @@ public static class ScopeMarkingsBuilder
 
         // On a plate like the range and the breath, so it reads over a bright street.
         var face = HudStyle.Box("Wind", lens, Centre, new Vector2(0f, 0.5f), new Vector2(170f, -204f), new Vector2(150f, 50f), HudStyle.Base, 6f).GameObject;
-        HudStyle.Label("Wind Caption", face.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(54f, 4f), new Vector2(90f, 16f),
-            "WIND", 14f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Left);
+        HudStyle.Label("Wind Caption", face.Transform, new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(54f, 3f), new Vector2(90f, 18f),
+            "WIND", 16f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Left);
         var speed = HudStyle.Label("Wind Speed", face.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(54f, -2f), new Vector2(92f, 28f),
             "0.0 m/s", 22f, HudStyle.Accent, FontFace.Body, HorizontalAlignment.Left);
         // A dial with the arrow turning inside it; drawn pointing up, the gauge turns it.
