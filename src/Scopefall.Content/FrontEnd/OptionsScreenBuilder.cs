@@ -10,7 +10,7 @@ using static Scopefall.Content.FrontEnd.MenuStyle;
 namespace Scopefall.Content.FrontEnd;
 
 /// <summary>
-/// The options screen: one card with four tabs (Controls, Video, Audio with the subtitles, Keys), every slider with
+/// The options screen: one card with five tabs (Controls, Video, Audio with the subtitles, Keys, Difficulty), every slider with
 /// its value beside its name, the key rows that pulse while they wait for a key, Reset at the
 /// bottom left and Done at the bottom right. Built hidden under <paramref name="parent"/>; the main
 /// menu's settings panel and the pause panel open it.
@@ -19,7 +19,7 @@ public static class OptionsScreenBuilder
 {
     public const string ObjectName = "Options Screen";
 
-    public static readonly string[] TabNames = { "CONTROLS", "VIDEO", "AUDIO", "KEYS" };
+    public static readonly string[] TabNames = { "CONTROLS", "VIDEO", "AUDIO", "KEYS", "DIFFICULTY" };
 
     private const float CardWidth = 920f;
     private const float CardHeight = 600f;
@@ -48,7 +48,7 @@ public static class OptionsScreenBuilder
         for (int i = 0; i < TabNames.Length; i++)
         {
             int index = i;
-            var tab = Button("Tab " + TabNames[i], t, TabNames[i], TopLeft, TopLeft, new Vector2(LabelLeft + i * 172f, 86f), new Vector2(160f, 48f), Kind.Secondary, out var caption, 26f);
+            var tab = Button("Tab " + TabNames[i], t, TabNames[i], TopLeft, TopLeft, new Vector2(LabelLeft + i * 166f, 86f), new Vector2(154f, 48f), Kind.Secondary, out var caption, 26f);
             if (clicks is not null) tab.WithClick(clicks);
             tab.OnClick.AddListener(() => screen.ShowTab(index));
             faces[i] = (Image)tab.TargetGraphic!;
@@ -63,6 +63,7 @@ public static class OptionsScreenBuilder
         Video(screen, pages[1].Transform, clicks);
         Audio(screen, pages[2].Transform, clicks);
         Keys(screen, pages[3].Transform);
+        DifficultyPage.Build(pages[4].Transform, clicks);
 
         screen.Message = Label("Message", t, string.Empty, 20f, BottomLeft, BottomLeft, new Vector2(LabelLeft, -88f), new Vector2(CardWidth - LabelLeft * 2f, 30f), FontFace.Body, Muted);
         var reset = Button("Reset", t, "RESET", BottomLeft, BottomLeft, new Vector2(LabelLeft - 12f, -24f), new Vector2(180f, 58f), Kind.Secondary, 30f);
