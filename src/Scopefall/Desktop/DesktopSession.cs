@@ -209,7 +209,7 @@ internal sealed class DesktopSession : IDisposable
         else if (!IsWindowFullscreen() && options.WindowSize != _appliedWindowSize)
         {
             var (width, height) = options.WindowDimensions;
-            SetWindowSize(width, height);
+            PlaceWindow(width, height);
         }
         _appliedWindowSize = options.WindowSize;
         if (options.VSync != _vsyncOn)
@@ -236,6 +236,16 @@ internal sealed class DesktopSession : IDisposable
         _settings.Remember(_app.QualityLevel, _app.FullScreen, _host.Log, GetTime());
     }
 
+    /// <summary>Sizes the window as wished, fitted inside its monitor and centred on it.</summary>
+    private static void PlaceWindow(int width, int height)
+    {
+        int monitor = GetCurrentMonitor();
+        var corner = GetMonitorPosition(monitor);
+        var (x, y, fittedWidth, fittedHeight) = WindowPlacement.Fit(width, height, (int)corner.X, (int)corner.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        SetWindowSize(fittedWidth, fittedHeight);
+        SetWindowPosition(x, y);
+    }
+
     private void ToggleFullScreen()
     {
         if (!IsWindowFullscreen())
@@ -249,7 +259,7 @@ internal sealed class DesktopSession : IDisposable
         {
             ToggleFullscreen();
             var (width, height) = _options?.Options.WindowDimensions ?? (DefaultWidth, DefaultHeight);
-            SetWindowSize(width, height);
+            PlaceWindow(width, height);
         }
         if (_app is not null) _app.FullScreen = IsWindowFullscreen();
         if (_options is not null) _options.Options.FullScreen = IsWindowFullscreen();
