@@ -9,7 +9,7 @@ namespace Scopefall.Platform;
 /// process however that ends, so a crash never leaves the folder locked. The file holds the
 /// owner's process number, for the second copy's message.
 /// </summary>
-public sealed class ConfigFolderLock : IDisposable
+internal sealed class ConfigFolderLock : IDisposable
 {
     public const string FileName = "scopefall.lock";
 
