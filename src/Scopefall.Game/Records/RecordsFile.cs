@@ -22,16 +22,19 @@ public static class RecordsFile
     {
         var book = new RecordBook();
         AtomicJsonFile.RemoveStaleTemporaries(path);
-        if (!File.Exists(path)) return book;
         string text;
         try
         {
-            if (AtomicJsonFile.IsTooLarge(path, out long length))
+            // Only a regular file, and never more than the limit: a pipe or a device in its place
+            // must not stall the menu or fill the memory.
+            var file = StoredFile.ReadText(path);
+            if (file.Outcome == StoredFileOutcome.Missing) return book;
+            if (file.Outcome != StoredFileOutcome.Read)
             {
-                KeepAside(path, $"are {AtomicJsonFile.DescribeSize(length)}, far larger than any records file", warn);
+                KeepAside(path, $"were not read ({file.Reason})", warn);
                 return book;
             }
-            text = File.ReadAllText(path);
+            text = file.Text!;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
