@@ -235,7 +235,7 @@ public static class MissionHudBuilder
     private static Image BuildScope(Transform root, out Text range, out BreathMeterBar breath)
     {
         var lens = HudStyle.Box("Scope Overlay", root, Center, Center, Vector2.Zero, new Vector2(720f, 720f), Color.White);
-        lens.Texture = ScopeLensArt.Create();
+        lens.Texture = ScopeLensArt.Texture;
         var t = lens.Transform;
         // Black beyond the lens picture, far enough for any window shape.
         const float far = 6000f;
