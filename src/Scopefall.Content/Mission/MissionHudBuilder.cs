@@ -123,6 +123,9 @@ public static class MissionHudBuilder
         var completeSecond = ResultCard(panels, "Complete Second", "MISSION COMPLETE", HudStyle.Good, new Vector2(680f, 560f), "REWARDS");
         var failedFirst = ResultCard(panels, "Failed First", "MISSION FAILED", HudStyle.Bad, new Vector2(640f, 220f), null);
         var failedSecond = ResultCard(panels, "Failed Second", "MISSION FAILED", HudStyle.Bad, new Vector2(680f, 560f), "CASH FOR KILLS");
+        // The records the play set, beside both second cards.
+        RecordCalloutBuilder.Build(completeSecond, new Vector2(680f, 560f));
+        RecordCalloutBuilder.Build(failedSecond, new Vector2(680f, 560f));
         var completeButtons = ButtonRow(panels, "Complete Buttons",
             ("MAIN MENU", controller.LevelCompleteMianMenu), ("RETRY", controller.RetryLevel), ("NEXT MISSION", controller.NextLevelNew));
         var failedButtons = ButtonRow(panels, "Failed Buttons", ("MAIN MENU", controller.MainMenu), ("RETRY", controller.RetryLevel));
