@@ -81,7 +81,11 @@ internal static class RenderFixtureRunner
         }
         else if (name == SceneFixture.Name)
         {
-            SceneFixture.Configure(hostOptions, options);
+            perFrame = SceneFixture.Configure(hostOptions, options);
+        }
+        else if (name == MissionChainFixture.Name)
+        {
+            perFrame = MissionChainFixture.Configure(hostOptions, options, session, facts);
         }
         else
         {

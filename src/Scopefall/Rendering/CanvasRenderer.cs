@@ -41,6 +41,7 @@ internal sealed unsafe class CanvasRenderer
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
         DrawItems(canvases.DrawItems);
+        DrawFocusRing(host);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableBackfaceCulling();
         ForgetUnusedLayouts();
@@ -69,6 +70,16 @@ internal sealed unsafe class CanvasRenderer
             }
             if (turned) Rl.Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>The keyboard and pad focus, over everything: only widgets on top can hold it.</summary>
+    private static void DrawFocusRing(GameHost host)
+    {
+        if (host.GetSystem<FocusNavigation>() is not { } focus || !focus.TryGetRing(out var rect, out float radius, out float thickness)) return;
+        var color = host.Scenes.BuildList.Theme.Focus.ToRaylib();
+        var outline = ToRaylib(rect);
+        if (radius > 0.5f) DrawRectangleRoundedLinesEx(Inset(outline, thickness * 0.5f), Roundness(rect, radius), CornerSegments, thickness, color);
+        else DrawRectangleLinesEx(outline, thickness, color);
     }
 
     private static Matrix4x4 ToMatrix4x4(Matrix3x2 m) => new(
@@ -167,11 +178,15 @@ internal sealed unsafe class CanvasRenderer
 
     private float Measure(Rl.Font font, string text, float size) => MeasureTextEx(font, _fonts.NativeText(text), size, 0f).X;
 
+    /// <summary>Frames a text's laid-out lines are kept undrawn (checked as often); a left scene's texts go with them.</summary>
+    public int UnusedFramesBeforeRelease { get; set; } = 300;
+
     private void ForgetUnusedLayouts()
     {
-        if (_frame % 300 != 0) return;
+        int wait = Math.Max(1, UnusedFramesBeforeRelease);
+        if (_frame % wait != 0) return;
         _stale.Clear();
-        foreach (var pair in _layouts) if (pair.Value.LastUsed < _frame - 300) _stale.Add(pair.Key);
+        foreach (var pair in _layouts) if (pair.Value.LastUsed < _frame - wait) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++) _layouts.Remove(_stale[i]);
         _stale.Clear();
     }
