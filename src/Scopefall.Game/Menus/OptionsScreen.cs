@@ -92,7 +92,7 @@ public sealed class OptionsScreen : Behaviour
     }
 
     /// <summary>The sound switch of the progress file, kept beside the volumes: off mutes everything.</summary>
-    public static string SoundSwitchText(GameOptions _) => PlayerPrefManager.GetBgMusic() == 0 ? "On" : "Off";
+    public static string SoundSwitchText(GameOptions _) => SoundState.IsOn ? "On" : "Off";
 
     public static void FlipSoundSwitch(GameOptions _)
     {
