@@ -78,8 +78,8 @@ public static class RecordsScreenBuilder
         Ui.Label("Hint", t, Place.Pinned(Anchor.BottomLeft, new Vector2(40f, -34f), new Vector2(300f, 26f)), "Esc closes", TypeScale.Small, FontFace.Body, Palette.Muted);
         shade.GameObject.SetActive(false);
 
-        // Left of QUIT at the foot of the menu.
-        open = Ui.Button("Records", root, Place.Pinned(Anchor.BottomRight, new Vector2(-Ui.SafeMargin - 150f - 12f, -Ui.SafeMargin), new Vector2(170f, 56f)), "RECORDS", ButtonKind.Secondary, 32f).WithClick(clicks);
+        // Left of QUIT at the foot of the menu, clear of the banner's strip.
+        open = Ui.Button("Records", root, Place.Pinned(Anchor.BottomRight, new Vector2(-Ui.SafeMargin - 150f - 10f, -Ui.SafeMargin), new Vector2(130f, 56f)), "RECORDS", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         open.OnClick.AddListener(screen.Open);
         return screen;
     }

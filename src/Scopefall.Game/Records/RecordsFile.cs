@@ -25,8 +25,6 @@ public static class RecordsFile
         string text;
         try
         {
-            // Only a regular file, and never more than the limit: a pipe or a device in its place
-            // must not stall the menu or fill the memory.
             var file = StoredFile.ReadText(path);
             if (file.Outcome == StoredFileOutcome.Missing) return book;
             if (file.Outcome != StoredFileOutcome.Read)
@@ -67,10 +65,11 @@ public static class RecordsFile
             }
             foreach (var mission in missions.EnumerateObject())
             {
-                if (!int.TryParse(mission.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+                if (!JsonText.TryGetName(mission, out string name)
+                    || !int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int number)
                     || number < 1 || number > RecordBook.MaximumMissions)
                 {
-                    warn($"Ignored the records of \"{LogText.Excerpt(mission.Name)}\" in {path}: it is not a mission number from 1 to {RecordBook.MaximumMissions}.");
+                    warn($"Ignored the records of \"{JsonText.DescribeName(mission)}\" in {path}: it is not a mission number from 1 to {RecordBook.MaximumMissions}.");
                     continue;
                 }
                 if (mission.Value.ValueKind != JsonValueKind.Object)
