@@ -9,12 +9,14 @@ public static class Program
     // dotnet run -c Release --project bench/Scopefall.Bench -- startup    (needs a display: see StartupBench)
     // dotnet run -c Release --project bench/Scopefall.Bench -- missions   (needs a display: see MissionsBench)
     // dotnet run -c Release --project bench/Scopefall.Bench -- crowd      (headless: see CrowdBench)
+    // dotnet run -c Release --project bench/Scopefall.Bench -- allocations (headless: see AllocationsBench)
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args);
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args);
         if (args.Length > 0 && args[0] == "missions") return MissionsBench.Run(args);
         if (args.Length > 0 && args[0] == "crowd") return CrowdBench.Run(args);
+        if (args.Length > 0 && args[0] == "allocations") return AllocationsBench.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
