@@ -14,6 +14,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args);
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args);
+        if (args.Length > 0 && args[0] == "bare-window") return BareWindowProbe.Run();
         if (args.Length > 0 && args[0] == "missions") return MissionsBench.Run(args);
         if (args.Length > 0 && args[0] == "crowd") return CrowdBench.Run(args);
         if (args.Length > 0 && args[0] == "allocations") return AllocationsBench.Run(args);

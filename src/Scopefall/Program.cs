@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Scopefall.Content.Audio;
 using Scopefall.Content.Scenes;
 using Scopefall.Desktop;
 using Scopefall.Fixtures;
@@ -40,6 +41,8 @@ public static class Program
 
     private static int RunGame(string configFolder, RotatingLogFile logFile, TextWriter terminal)
     {
+        // The menu music is made while the window opens.
+        MenuSounds.MakeInBackground();
         using var session = DesktopSession.Open(Title);
         session.SettingsFolder = configFolder;
         var options = new HostOptions

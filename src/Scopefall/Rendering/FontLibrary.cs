@@ -16,6 +16,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     public const int BodySize = 48;
     public const int HeadingSize = 96;
     private const int MaximumCachedTexts = 2048;
+    // Room around each glyph in the atlas, so filtering never bleeds a neighbour in.
+    private const int GlyphPadding = 4;
 
     private readonly Dictionary<string, nint> _texts = new(StringComparer.Ordinal);
     private readonly bool _ownsBody;
@@ -79,19 +81,49 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         // Raylib warns about every glyph taller than the size asked for ('|' in both faces): noise here.
         SetTraceLogLevel(Rl.TraceLogLevel.Error);
-        var font = LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = Rasterise(path, size, codepoints);
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         if (!IsFontValid(font) || font.GlyphCount == 0)
         {
             log?.Write(LogLevel.Error, $"Font file {path} could not be read; text falls back to raylib's small built-in font.");
             return (GetFontDefault(), false);
         }
-        // Mipmaps keep small text readable when drawn well below the loaded size.
-        var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        font.Texture = texture;
         SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
         return (font, true);
+    }
+
+    /// <summary>
+    /// The glyphs drawn into one atlas with its mip-maps made on the CPU, then uploaded once. Mip-maps
+    /// keep small text readable when drawn well below the loaded size; asking software GL to make
+    /// them from the uploaded texture instead cost about 130 ms of the start, the first time.
+    /// </summary>
+    private static Rl.Font Rasterise(string path, int size, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return default;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return default;
+        }
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = LoadFontData(bytes, data.Length, size, points, codepoints.Length, Rl.FontType.Default);
+            if (glyphs is null) return default;
+            Rl.Rectangle* recs = null;
+            var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            ImageMipmaps(&atlas);
+            var texture = LoadTextureFromImage(atlas);
+            UnloadImage(atlas);
+            return new Rl.Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        }
     }
 
     private static int[] Codepoints()
