@@ -159,6 +159,7 @@ public sealed class GunSelection : Behaviour
         PlayerPrefManager.SetGunsLock(1, Key(g));
         if (topbar?.money is not null) topbar.money.Content = PriceText(PlayerPrefManager.GetMoney());
         PlayerPrefManager.SetCurrentGun(g);
+        PlayerPrefManager.SavePayment();
         SetLock();
         Play(purchaseSound);
     }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
@@ -33,6 +35,9 @@ public sealed class LevelSelect : Singleton<LevelSelect>
 
     public void LevelStatus()
     {
+        int completed = PlayerPrefManager.GetCompletedLevel();
+        if (completed < 0)
+            DebugLog.LogWarning($"\"{PlayerPrefManager.CompletedLevelKey}\" in the progress file is {completed.ToString(CultureInfo.InvariantCulture)}; missions unlock as if it were 0 (the stored value is kept).");
         var levels = episods[0].levels;
         for (int i = 0; i < levels.Length; i++)
         {
@@ -41,18 +46,9 @@ public sealed class LevelSelect : Singleton<LevelSelect>
         }
     }
 
-    /// <summary>Sound off: stored, and the whole game goes quiet at once.</summary>
-    public void DisableSound()
-    {
-        PlayerPrefManager.SetBgMusic(1);
-        AudioListener.Volume = 0f;
-        BGSoundScript.Instance?.BgSoundSetting();
-    }
+    /// <summary>Sound off: stored, and the whole game goes quiet at once (global volume 0).</summary>
+    public void DisableSound() => SoundState.Switch(false);
 
-    public void EnableSound()
-    {
-        PlayerPrefManager.SetBgMusic(0);
-        AudioListener.Volume = 1f;
-        BGSoundScript.Instance?.BgSoundSetting();
-    }
+    /// <summary>Sound on: stored, and heard again at the options' master volume, not at full blast.</summary>
+    public void EnableSound() => SoundState.Switch(true);
 }

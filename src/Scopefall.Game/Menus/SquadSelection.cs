@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using GameServices;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.Tweens;
@@ -74,16 +75,21 @@ public sealed class SquadSelection : Behaviour
     private static string OwnershipKey(int number) =>
         PlayerPrefManager.CompanionPrefix + number.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// True when bus <paramref name="number"/> (1-based) is owned: the game writes 1, and any value
+    /// other than 0 (a hand-edited 2) counts as owned too, so it is never shown for sale or paid twice.
+    /// </summary>
+    public static bool IsOwned(int number) => PlayerPrefs.GetInt(OwnershipKey(number)) != 0;
+
     public void SetLock()
     {
-        int owned = PlayerPrefs.GetInt(OwnershipKey(companionNo));
-        if (owned == 1)
+        if (IsOwned(companionNo))
         {
             lockImage?.SetActive(false);
             buyButton?.SetActive(false);
             if (price is not null) price.Content = "Owned";
         }
-        else if (owned == 0)
+        else
         {
             int index = companionNo - 1;
             if (price is not null && index >= 0 && index < prices.Length)
@@ -146,7 +152,7 @@ public sealed class SquadSelection : Behaviour
 
     public void SelectVehicle()
     {
-        if (PlayerPrefs.GetInt(OwnershipKey(companionNo)) != 1)
+        if (!IsOwned(companionNo))
         {
             DebugLog.Log("Please puy the Bus first");
             return;
@@ -165,7 +171,7 @@ public sealed class SquadSelection : Behaviour
         int index = companionNo - 1;
         if (index < 0 || index >= prices.Length) return;
         string key = OwnershipKey(companionNo);
-        if (PlayerPrefs.GetInt(key) == 1) return;
+        if (IsOwned(companionNo)) return;
         int cost = prices[index];
         int balance = PlayerPrefManager.GetGold();
         if (balance < cost)
@@ -175,6 +181,7 @@ public sealed class SquadSelection : Behaviour
         }
         PlayerPrefManager.SetGold(balance - cost);
         PlayerPrefs.SetInt(key, 1);
+        PlayerPrefManager.SavePayment();
         if (gold is not null) gold.Content = PlayerPrefManager.GetGold().ToString("N0", CultureInfo.InvariantCulture);
         SetLock();
     }
@@ -190,7 +197,8 @@ public sealed class SquadSelection : Behaviour
 
     public void CloseBtn() => NoInterComPanal?.SetActive(false);
 
-    public void DisableSound() => AudioListener.Volume = 0f;
+    /// <summary>The squad screen's speaker is the game's one sound switch, like every other.</summary>
+    public void DisableSound() => SoundState.Switch(false);
 
-    public void EnableSound() => AudioListener.Volume = 1f;
+    public void EnableSound() => SoundState.Switch(true);
 }

@@ -120,9 +120,10 @@ public class DamageManager : Behaviour, IDamageTarget
         if (CompareTag(OpponentTags.Zombie))
         {
             if (state.GameStatus == GameManager.LostStatus) return;
+            MissionRecorder.Current?.CountKill(distancedamage);
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.Objectives -= 1;
-            PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + MoneyPerZombie);
+            PlayerPrefManager.AddEarnMoney(MoneyPerZombie);
             if (level.IsAlive()) level!.OnLevelCheck();
         }
         else if (CompareTag(OpponentTags.Target))

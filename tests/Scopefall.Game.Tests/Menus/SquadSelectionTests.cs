@@ -133,6 +133,23 @@ public sealed class SquadSelectionTests
         Assert.Equal(1, PlayerPrefs.GetInt(SquadSelection.CurrentVehicleKey));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void Any_ownership_value_but_0_is_owned_shown_as_owned_and_never_paid_for_again(int flag)
+    {
+        using var host = GameHost.Headless();
+        PlayerPrefManager.SetGold(100);
+        PlayerPrefs.SetInt("Companion1", flag);
+        var shop = Build();
+        Assert.Equal("Owned", shop.Price.Content);
+        Assert.False(shop.Buy.ActiveSelf);
+        shop.Squad.BuyButton();
+        Assert.Equal(100, PlayerPrefManager.GetGold());
+        Assert.Equal(flag, PlayerPrefs.GetInt("Companion1"));
+    }
+
     [Fact]
     public void Choosing_a_bus_that_is_not_owned_only_writes_the_log_line()
     {
@@ -165,16 +182,16 @@ public sealed class SquadSelectionTests
     }
 
     [Fact]
-    public void The_sound_buttons_change_only_the_global_volume()
+    public void The_sound_buttons_are_the_games_one_sound_switch()
     {
         using var host = GameHost.Headless();
         PlayerPrefManager.SetBgMusic(0);
         var shop = Build();
         shop.Squad.DisableSound();
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.Equal(0, PlayerPrefManager.GetBgMusic());
+        Assert.Equal(1, PlayerPrefManager.GetBgMusic());
         shop.Squad.EnableSound();
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(Scopefall.Game.Options.OptionsSystem.Current.Options.MasterVolume, AudioListener.Volume);
         Assert.Equal(0, PlayerPrefManager.GetBgMusic());
     }
 }
