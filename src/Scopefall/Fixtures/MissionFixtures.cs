@@ -8,7 +8,8 @@ namespace Scopefall.Fixtures;
 
 /// <summary>
 /// Pictures of the gameplay scenes: one mission of the day or night scene from its perch, or
-/// through the scope. Options: "scene" (day or night), "level" (1 to 10), "scope" (zoom steps in,
+/// through the scope. Options: "scene" (day or night), "level" (1 to 10), "bare" (1: the lens's
+/// black surround hidden), "scope" (zoom steps in,
 /// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it).
 /// </summary>
 internal static class MissionFixtures
@@ -31,6 +32,7 @@ internal static class MissionFixtures
         MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };
         gameplay.Build();
         bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
+        bool bareLens = options.TryGetValue("bare", out var bare) && bare == "1";
         return (host, frame) =>
         {
             // "skip=1": the opening cut scene is skipped as a player would, so the view is the perch's.
@@ -47,6 +49,10 @@ internal static class MissionFixtures
                 LevelManager._instance?.ZoomButton();
                 input.ZoomSlider(scope - 1);
             }
+            // "bare=1": the black boxes around the lens are hidden, to show the world is drawn inside it alone.
+            if (frame == 5 && bareLens)
+                foreach (var name in new[] { "Black Left", "Black Right", "Black Top", "Black Bottom" })
+                    Scopefall.Platform.EngineObject.Find(name)?.SetActive(false);
             var render = host.GetOrAddSystem<RenderSystem>();
             facts.Set("renderers", render.Renderers.Count);
             facts.Set("lights", render.Lights.Count);

@@ -119,11 +119,61 @@ internal sealed unsafe class FontLibrary : IDisposable
             if (glyphs is null) return default;
             Rl.Rectangle* recs = null;
             var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-            ImageMipmaps(&atlas);
+            if (atlas.Format == Rl.PixelFormat.UncompressedGrayAlpha) AverageMipmaps(ref atlas);
+            else ImageMipmaps(&atlas);
             var texture = LoadTextureFromImage(atlas);
             UnloadImage(atlas);
             return new Rl.Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
         }
+    }
+
+    /// <summary>
+    /// Each mip level the average of 2x2 pixels of the one above, as GL makes them, so small text
+    /// keeps the weight it had (raylib's own image mip-maps resample with a sharper filter, and thin
+    /// letters come out fainter). For the atlas's grey-and-alpha bytes.
+    /// </summary>
+    private static void AverageMipmaps(ref Rl.Image image)
+    {
+        const int channels = 2;
+        int width = image.Width, height = image.Height;
+        long total = (long)width * height * channels;
+        int levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h * channels;
+        }
+        byte* data = (byte*)MemAlloc((uint)total);
+        long first = (long)width * height * channels;
+        Buffer.MemoryCopy(image.Data, data, total, first);
+        byte* above = data;
+        byte* level = data + first;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            int nextWidth = Math.Max(1, w / 2), nextHeight = Math.Max(1, h / 2);
+            for (int y = 0; y < nextHeight; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nextWidth; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    for (int c = 0; c < channels; c++)
+                    {
+                        int sum = above[(y0 * w + x0) * channels + c] + above[(y0 * w + x1) * channels + c]
+                            + above[(y1 * w + x0) * channels + c] + above[(y1 * w + x1) * channels + c];
+                        level[(y * nextWidth + x) * channels + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            above = level;
+            level += (long)nextWidth * nextHeight * channels;
+            w = nextWidth;
+            h = nextHeight;
+        }
+        MemFree(image.Data);
+        image.Data = data;
+        image.Mipmaps = levels;
     }
 
     private static int[] Codepoints()
