@@ -44,7 +44,17 @@ public static class Program
     {
         // The menu music is made while the window opens.
         MenuSounds.MakeInBackground();
-        using var session = DesktopSession.Open(Title);
+        DesktopSession opened;
+        try
+        {
+            opened = DesktopSession.Open(Title);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            terminal.WriteLine($"Scopefall cannot open its window: {ex.Message}. Start it from a desktop session.");
+            return 1;
+        }
+        using var session = opened;
         session.SettingsFolder = configFolder;
         var options = new HostOptions
         {
@@ -58,11 +68,10 @@ public static class Program
         options.Setup.Add(host => StartLog(host, logFile.Path));
         // Asked to end from outside (Ctrl+C, a closed terminal, logout, kill): finish the frame and
         // shut down as closing the window does, so progress waiting for the auto-save is written.
-        void OnSignal(PosixSignalContext signal)
-        {
-            signal.Cancel = true;
-            session.RequestClose();
-        }
+        // A second request means that frame is not coming (the game is stuck): it is not held
+        // back, and the system ends the process at once.
+        var requests = new TerminationRequests(session.RequestClose);
+        void OnSignal(PosixSignalContext signal) => signal.Cancel = requests.Request();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnSignal);

@@ -23,6 +23,15 @@ public static class Ui
     /// <summary>How far a full-screen shade reaches past the reference rectangle, so a wider or taller window is covered too.</summary>
     private const float ShadeBleed = 400f;
 
+    /// <summary>The sort order of a screen's modal layer: above everything else of the screen, under the ads.</summary>
+    public const int ModalSortOrder = 5;
+
+    /// <summary>
+    /// A screen's layer for its modals (dialogs, the wheel, the settings panel): a canvas drawn over
+    /// the whole screen, top bar included, so a modal's shade covers everything but the modal.
+    /// </summary>
+    public static Canvas ModalLayer(string name) => Canvas(name, ModalSortOrder);
+
     public static Canvas Canvas(string name, int sortOrder = 0)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
@@ -131,6 +140,18 @@ public static class Ui
     public static Button Button(string name, Transform parent, Place place, string caption, ButtonKind kind, float fontSize = TypeScale.Button) =>
         Button(name, parent, place, caption, kind, out _, fontSize);
 
+    /// <summary>
+    /// A card that can be locked (a level, an episode not out yet): while it cannot be pressed it
+    /// stays opaque, so the street behind never shows through, and its face goes a shade darker
+    /// instead of fading.
+    /// </summary>
+    public static T LockableCard<T>(this T selectable) where T : Selectable
+    {
+        selectable.DisabledAlpha = 1f;
+        selectable.Colors = selectable.Colors with { Disabled = new Color(0.72f, 0.72f, 0.72f) };
+        return selectable;
+    }
+
     /// <summary>A square button showing only an icon, in the caption colour of its kind.</summary>
     public static Button IconButton(string name, Transform parent, Texture icon, Place place, ButtonKind kind = ButtonKind.Secondary)
     {
@@ -160,9 +181,9 @@ public static class Ui
     }
 
     /// <summary>A balance chip: an icon and a number on a pill, for the top bar.</summary>
-    public static Text Chip(string name, Transform parent, Texture icon, Place place)
+    public static Text Chip(string name, Transform parent, Texture icon, Place place, Color? color = null)
     {
-        var card = Panel(name, parent, place, Palette.Panel.WithAlpha(0.9f), place.Size.Y * 0.5f);
+        var card = Panel(name, parent, place, color ?? Palette.Panel.WithAlpha(0.9f), place.Size.Y * 0.5f);
         Icon("Icon", card.Transform, icon, new Place(Anchor.MiddleLeft, Anchor.MiddleLeft, new Vector2(8f, 0f), new Vector2(38f, 38f)));
         return Label("Amount", card.Transform, new Place(Anchor.MiddleLeft, Anchor.MiddleLeft, new Vector2(56f, 1f), new Vector2(place.Size.X - 70f, 44f)),
             "0", TypeScale.Button, FontFace.Heading, Palette.Text);
@@ -208,12 +229,28 @@ public static class Ui
     }
 
     /// <summary>
+    /// The one back button of every screen: the back arrow and "BACK" on the secondary face, at
+    /// the top left inside the safe margin unless <paramref name="place"/> says otherwise.
+    /// </summary>
+    public static Button BackButton(Transform parent, Place? place = null, string caption = "BACK")
+    {
+        var at = place ?? Place.Pinned(Anchor.TopLeft, new Vector2(SafeMargin, SafeMargin), new Vector2(130f, 56f));
+        var button = Button("Back", parent, at, caption, ButtonKind.Secondary, out var label);
+        float side = MathF.Min(28f, at.Size.Y - 16f);
+        Icon("Arrow", button.Transform, Scopefall.Content.FrontEnd.MenuArt.Back, Place.Pinned(Anchor.MiddleLeft, new Vector2(12f, 0f), new Vector2(side, side)), Palette.Text);
+        // The caption moves right of the arrow.
+        label.RectTransform.Place(Anchor.MiddleLeft, Anchor.MiddleLeft, new Vector2(12f + side + 6f, 0f), new Vector2(at.Size.X - side - 34f, at.Size.Y));
+        label.HorizontalAlignment = HorizontalAlignment.Center;
+        return button;
+    }
+
+    /// <summary>
     /// The top bar of a menu screen: BACK at the top left, then a small accent kicker over the
     /// screen's title. The right-hand side is left to the screen (balances, the sound switch).
     /// </summary>
     public static Button TopBar(Transform parent, string kicker, string title, AudioSource clicks, out Text titleLabel)
     {
-        var back = Button("Back", parent, Place.Pinned(Anchor.TopLeft, new Vector2(SafeMargin, SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary).WithClick(clicks);
+        var back = BackButton(parent).WithClick(clicks);
         Label("Episode", parent, Place.Pinned(Anchor.TopLeft, new Vector2(176f, SafeMargin - 2f), new Vector2(400f, 26f)), kicker, TypeScale.Body, FontFace.Heading, Palette.Accent);
         titleLabel = Label("Title", parent, Place.Pinned(Anchor.TopLeft, new Vector2(174f, SafeMargin + 16f), new Vector2(400f, 52f)), title, TypeScale.Headline, FontFace.Heading, Palette.Text);
         return back;

@@ -15,8 +15,11 @@ namespace Scopefall.Content.World;
 /// </summary>
 public sealed class CityBuilder
 {
-    /// <summary>Metres from the light at which a street lamp switches off; the renderer lights only the nearest few.</summary>
-    public const float LampSwitchDistance = 70f;
+    /// <summary>
+    /// Metres from the light at which a street lamp switches off: far enough that the lamps over the
+    /// streets a perch watches stay lit through the scope; the renderer lights only the nearest few in view.
+    /// </summary>
+    public const float LampSwitchDistance = 160f;
 
     private const float EyeHeight = 1.7f;
     private readonly StaticBatch _batch = new();
@@ -28,6 +31,7 @@ public sealed class CityBuilder
     private GameObject _solids = null!;
     private int _colliders;
     private int _lampCount;
+    private Material? _lampPoolMaterial;
 
     public CityBuilder(bool night, int seed = 1988)
     {
@@ -624,12 +628,12 @@ public sealed class CityBuilder
         if (_night && working)
         {
             // The pool of light on the road; seen from afar even where the lamp's light is off.
-            _batch.Cylinder(head with { Y = 0.06f }, 3.2f, 0.02f, CityPalette.Sodium with { A = 0.22f }, 0.8f);
+            LampPool(head with { Y = 0.05f });
             var light = new GameObject("Street Light", _root.Transform).AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = CityPalette.Sodium;
-            light.Intensity = 1.6f;
-            light.Range = 16f;
+            light.Intensity = 2.1f;
+            light.Range = 20f;
             light.Transform.Position = head - new Vector3(0f, 0.4f, 0f);
             light.GameObject.AddComponent<LightOptimize>().availableDistance = LampSwitchDistance;
             // Every fourth lamp is failing: the power in this town is not what it was.
@@ -642,6 +646,19 @@ public sealed class CityBuilder
             _lights.Add(light);
         }
         _lampCount++;
+    }
+
+    /// <summary>A soft glow on the road under a lamp, one shared material for all of them.</summary>
+    private void LampPool(Vector3 at)
+    {
+        _lampPoolMaterial ??= new Material("Lamp Pool", CityPalette.Sodium with { A = 0.3f }) { Emission = 1f, MainTexture = Characters.ContactShadow.SoftDiscTexture };
+        var pool = new GameObject("Lamp Pool", _root.Transform);
+        pool.Transform.Position = at;
+        pool.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        pool.Transform.LocalScale = new Vector3(8f, 8f, 1f);
+        var renderer = pool.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Quad;
+        renderer.Material = _lampPoolMaterial;
     }
 
     private void Tree(Vector3 foot)
@@ -727,6 +744,10 @@ public sealed class CityBuilder
             _batch.Add(PrimitiveMeshes.Cylinder.LevelOfDetail?[PrimitiveMeshes.Cylinder.LevelOfDetail.Count - 1] ?? PrimitiveMeshes.Cylinder, wheel, CityPalette.Metal);
         }
         Solid(wreck ? "Wreck" : "Parked Car", at + new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.6f, 4.3f), yaw);
+        var footing = new GameObject(wreck ? "Wreck Footing" : "Parked Car Footing", _root.Transform);
+        footing.Transform.Position = at;
+        footing.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        Characters.ContactShadow.Add(footing.Transform, 2.7f, 5.4f);
     }
 
     private void Skyline()

@@ -93,7 +93,7 @@ public sealed class SquadSelection : Behaviour
         {
             int index = companionNo - 1;
             if (price is not null && index >= 0 && index < prices.Length)
-                price.Content = prices[index].ToString(CultureInfo.InvariantCulture);
+                price.Content = Amounts.Format(prices[index]);
             lockImage?.SetActive(true);
             buyButton?.SetActive(true);
         }

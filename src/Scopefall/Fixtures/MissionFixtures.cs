@@ -8,9 +8,10 @@ namespace Scopefall.Fixtures;
 
 /// <summary>
 /// Pictures of the gameplay scenes: one mission of the day or night scene from its perch, or
-/// through the scope. Options: "scene" (day or night), "level" (1 to 10), "bare" (1: the lens's
-/// black surround hidden), "scope" (zoom steps in,
-/// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it).
+/// through the scope. Options: "scene" (day or night), "level" (1 to 10), "scope" (zoom steps in,
+/// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it), "aim" (keep the
+/// view on the zombie nearest that many metres away, see <see cref="MissionTargetTracker"/>),
+/// "hud=0" (the 3D view alone) and "bare=1" (the lens's black surround hidden).
 /// </summary>
 internal static class MissionFixtures
 {
@@ -33,8 +34,17 @@ internal static class MissionFixtures
         gameplay.Build();
         bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
         bool bareLens = options.TryGetValue("bare", out var bare) && bare == "1";
+        bool hideHud = options.TryGetValue("hud", out var hud) && hud == "0";
+        float aim = options.TryGetValue("aim", out var metres) ? float.Parse(metres, CultureInfo.InvariantCulture) : 0f;
         return (host, frame) =>
         {
+            if (hideHud) MissionTargetTracker.HideHud();
+            if (aim > 0f && frame == 5)
+            {
+                var tracker = new GameObject("Target Tracker").AddComponent<MissionTargetTracker>();
+                tracker.Metres = aim;
+                tracker.Facts = facts;
+            }
             // "skip=1": the opening cut scene is skipped as a player would, so the view is the perch's.
             if (skipCutScene && frame == 3) Scopefall.Platform.EngineObject.FindObjectOfType<Scopefall.Game.Staging.CutSceneTimeline>()?.Skip();
             var input = FPSInputController.instence;
