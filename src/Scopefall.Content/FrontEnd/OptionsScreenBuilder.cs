@@ -191,7 +191,7 @@ public static class OptionsScreenBuilder
     {
         float y = RowTop + row * RowStep;
         Label(caption, page, caption, 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(440f, 42f), FontFace.Body, TextColor);
-        var button = Button(caption + " Choice", page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft, y + 1f), new Vector2(220f, 40f), Kind.Secondary, out var value, 22f);
+        var button = Button(caption + " Choice", page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft, y), new Vector2(220f, 44f), Kind.Secondary, out var value, 22f);
         value.Font = FontFace.Body;
         if (clicks is not null) button.WithClick(clicks);
         screen.AddChoice(button, value, show, next);

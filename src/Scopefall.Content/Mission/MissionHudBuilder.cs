@@ -21,7 +21,7 @@ namespace Scopefall.Content.Mission;
 /// panels, the reward display with its cameras and counting labels, and the loading overlay.
 ///
 /// Use, inside a scene's Build, after the world and the missions' objects and player rigs (all
-/// inactive; see <see cref="MissionPlayerRig"/>):
+/// inactive; see <see cref="PlayerRigBuilder"/>):
 /// <code>
 /// var hud = MissionHudBuilder.Build(levels, new MissionHudOptions { MissionNames = names });
 /// </code>

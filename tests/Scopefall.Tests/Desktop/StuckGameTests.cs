@@ -35,7 +35,9 @@ public sealed class StuckGameTests : IDisposable
     [XvfbFact]
     public void A_second_termination_signal_ends_a_game_stuck_in_its_frame_at_once()
     {
-        using var server = BareXServer.Start();
+        // Without shared memory every frame's picture goes through the server's socket, so a frozen
+        // server stops the game inside its next frame.
+        using var server = BareXServer.Start("-extension", "MIT-SHM");
         using var game = GameProcess.Start(server.Display, _home);
         Assert.True(game.WaitFor(() => File.Exists(Path.Combine(Folder, PreferenceStore.FileName))), "The game did not get going:\n" + game.Output);
         // A frozen display server: the game's next frame waits for it and never finishes.
