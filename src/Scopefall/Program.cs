@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Scopefall.Content.Audio;
 using Scopefall.Content.Scenes;
 using Scopefall.Desktop;
 using Scopefall.Fixtures;
@@ -41,6 +42,8 @@ public static class Program
 
     private static int RunGame(string configFolder, RotatingLogFile logFile, TextWriter terminal)
     {
+        // The menu music is made while the window opens.
+        MenuSounds.MakeInBackground();
         DesktopSession opened;
         try
         {

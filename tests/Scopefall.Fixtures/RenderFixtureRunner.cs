@@ -112,6 +112,7 @@ internal static class RenderFixtureRunner
             var renderer = session.Renderer;
             facts.Set("drawCalls", renderer?.World.LastDrawCalls ?? -1);
             facts.Set("triangles", renderer?.World.LastTriangles ?? -1);
+            facts.Set("worldClipped", renderer?.LastWorldClipped ?? false);
             facts.Set("errors", host.Log.Count("threw"));
             facts.Set("gpuMeshes", renderer?.Meshes.Count ?? -1);
             facts.Set("gpuTextures", renderer?.Textures.Count ?? -1);
