@@ -40,10 +40,8 @@ public static class GoldShopScreenBuilder
 
         var back = shopObject.AddComponent<MenuBack>();
         back.sceneLoader = shopObject.AddComponent<SceneLoader>();
-        var backButton = Ui.BackButton(root).WithClick(clicks);
+        var backButton = Ui.TopBar(root, "TRADE GOLD FOR CASH", "GOLD EXCHANGE", clicks, out _);
         backButton.OnClick.AddListener(back.Back);
-        Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "TRADE GOLD FOR CASH", TypeScale.Body, FontFace.Heading, Palette.Accent);
-        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(500f, 52f)), "GOLD EXCHANGE", TypeScale.Headline, FontFace.Heading, Palette.Text);
         MenuPanels.Balances(root, 0f);
 
         const float cardWidth = 360f;

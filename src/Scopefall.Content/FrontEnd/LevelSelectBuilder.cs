@@ -36,10 +36,8 @@ public static class LevelSelectBuilder
 
         var back = controller.AddComponent<MenuBack>();
         back.sceneLoader = controller.AddComponent<SceneLoader>();
-        var backButton = Ui.BackButton(root).WithClick(clicks);
+        var backButton = Ui.TopBar(root, "EPISODE 1", "THE FALL", clicks, out _);
         backButton.OnClick.AddListener(back.Back);
-        Ui.Label("Episode", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "EPISODE 1", TypeScale.Body, FontFace.Heading, Palette.Accent);
-        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(400f, 52f)), "THE FALL", TypeScale.Headline, FontFace.Heading, Palette.Text);
 
         var on = Ui.IconButton("Sound On", root, MenuArt.SpeakerOn, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin), new Vector2(56f, 56f))).WithClick(clicks);
         on.OnClick.AddListener(select.DisableSound);

@@ -41,11 +41,9 @@ public static class SquadScreenBuilder
 
         var canvas = Ui.Canvas("Squad Canvas");
         var root = canvas.Transform;
-        var back = Ui.BackButton(root).WithClick(clicks);
+        var back = Ui.TopBar(root, "CHOOSE YOUR BUS", "SQUAD", clicks, out _);
         back.OnClick.AddListener(squad.BackButton);
         squadObject.AddComponent<EscapeAction>().action = squad.BackButton;
-        Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "CHOOSE YOUR BUS", TypeScale.Body, FontFace.Heading, Palette.Accent);
-        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(400f, 52f)), "SQUAD", TypeScale.Headline, FontFace.Heading, Palette.Text);
         squad.gold = Ui.Chip("Gold", root, MenuArt.Coin, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 68f, Ui.SafeMargin + 2f), new Vector2(150f, 52f)));
         squad.money = Ui.Chip("Money", root, MenuArt.Cash, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 230f, Ui.SafeMargin + 2f), new Vector2(190f, 52f)));
         SoundButtons(root, squad, clicks);
