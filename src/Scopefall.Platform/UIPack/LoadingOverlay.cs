@@ -41,7 +41,7 @@ public sealed class LoadingOverlay : Behaviour
 
     public float SettledFrameSeconds { get; set; } = 0.05f;
 
-    public float MaximumSettleSeconds { get; set; } = 1.5f;
+    public float MaximumSettleSeconds { get; set; } = 0.75f;
 
     private int _settledFrames;
 

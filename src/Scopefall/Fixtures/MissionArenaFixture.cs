@@ -14,7 +14,8 @@ namespace Scopefall.Fixtures;
 /// "view=complete" and "view=failed" end the mission and, with "stage=second", wait for the
 /// second panel and its reward count; "view=hit" opens the scope and keeps a hit marker on the
 /// reticle from frame 20 ("head=1" for a head shot's); "view=bullet" makes the last kill with a
-/// real round and shows the bullet camera following it. Facts: where the scope reticle's centre
+/// real round and shows the bullet camera following it ("headshot=1" with "view=complete": the
+/// last kill a head shot, its banner just up). Facts: where the scope reticle's centre
 /// was laid out.
 /// </summary>
 internal static class MissionArenaFixture
@@ -27,6 +28,8 @@ internal static class MissionArenaFixture
         int wheel = options.TryGetValue("wheel", out var steps) ? int.Parse(steps, System.Globalization.CultureInfo.InvariantCulture) : 0;
         // "counter=on" shows the frame-time counter, as F3 does.
         if (options.TryGetValue("counter", out var counter)) Scopefall.Game.Options.OptionsSystem.Current.Options.FrameCounter = counter == "on";
+        // "headshot=1" with "view=complete": the last kill was a head shot, its banner just up.
+        bool headShot = options.TryGetValue("headshot", out var hs) && hs == "1";
         var arena = new ArenaScene();
         arena.Build();
         var hud = arena.Hud!;
@@ -77,6 +80,7 @@ internal static class MissionArenaFixture
                     if (frame == 4)
                     {
                         PlayerPrefManager.SetEarnMoney(120);
+                        if (headShot) hud.Controller.HeadShot();
                         hud.Controller.Objectives = 0;
                         hud.Controller.OnLevelCheck();
                         // The result sequence is seconds long; a fixture has only so many frames.
@@ -99,6 +103,8 @@ internal static class MissionArenaFixture
             facts.Set("reticleX", centre.X);
             facts.Set("reticleY", centre.Y);
             facts.Set("scopeOpen", hud.Controller.ZoomButtonCheck);
+            facts.Set("headShotBanner", hud.HeadShotBanner.ActiveInHierarchy);
+            facts.Set("scopeOverlay", hud.ScopeOverlay.GameObject.ActiveInHierarchy);
             facts.Set("paused", hud.Cursor.IsPaused);
             facts.Set("cursorLocked", Scopefall.Platform.Application.AppServices.CursorLocked);
             facts.Set("roundsPlate", PixelRect(hud, hud.RoundsText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!));
