@@ -83,7 +83,7 @@ public static class GoldShopScreenBuilder
                 float y = 128f - row * 30f;
                 Ui.Icon("Coin", t, MenuArt.Coin, Place.Pinned(Anchor.TopLeft, new Vector2(x, y), new Vector2(56f, 56f)));
             }
-        Ui.Label("Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 196f), new Vector2(312f, 60f)), pack.gold + " GOLD", TypeScale.Headline, FontFace.Heading, MenuStyle.GoldColor);
+        Ui.Label("Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 196f), new Vector2(312f, 60f)), pack.gold + " GOLD", TypeScale.Headline, FontFace.Heading, Palette.Gold);
         Ui.Icon("Cash Icon", t, MenuArt.Cash, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 262f), new Vector2(34f, 34f)));
         Ui.Label("Cash", t, Place.Pinned(Anchor.TopLeft, new Vector2(66f, 258f), new Vector2(270f, 40f)), pack.cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " CASH", TypeScale.Subheading, FontFace.Heading, Palette.Good);
         var buy = Ui.Button("Exchange", t, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -22f), new Vector2(312f, 64f)), "EXCHANGE", best ? ButtonKind.Primary : ButtonKind.Secondary, TypeScale.Subheading).WithClick(clicks);

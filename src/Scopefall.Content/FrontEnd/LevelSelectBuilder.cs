@@ -75,10 +75,10 @@ public static class LevelSelectBuilder
         face.CornerRadius = 10f;
         var t = button.Transform;
         bool night = level.LevelSceneName == LevelCell.NightSceneName;
-        var band = Ui.Card("Band", t, Place.Pinned(Anchor.TopLeft, Vector2.Zero, new Vector2(CardSize.X, 6f)), night ? Color.FromHex("#6F7F86") : Palette.Accent, 0f);
+        var band = Ui.Card("Band", t, Place.Pinned(Anchor.TopLeft, Vector2.Zero, new Vector2(CardSize.X, 6f)), night ? Palette.NightBand : Palette.Accent, 0f);
         band.RaycastTarget = false;
         var number = Ui.Label("Level No", t, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 16f), new Vector2(180f, 46f)), string.Empty, TypeScale.Heading, FontFace.Heading, Palette.Text);
-        if (night) Ui.Icon("Night", t, MenuArt.Moon, Place.Pinned(Anchor.TopRight, new Vector2(-14f, 18f), new Vector2(30f, 30f)), Color.FromHex("#9FB4D8"));
+        if (night) Ui.Icon("Night", t, MenuArt.Moon, Place.Pinned(Anchor.TopRight, new Vector2(-14f, 18f), new Vector2(30f, 30f)), Palette.Moon);
         var headline = Ui.Label("Headline", t, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 62f), new Vector2(190f, 26f)), level.missionHeadline, TypeScale.Note, FontFace.Body, Palette.Muted);
         headline.Wrap = false;
 
