@@ -11,7 +11,8 @@ namespace Scopefall.Fixtures;
 /// through the scope. Options: "scene" (day or night), "level" (1 to 10), "scope" (zoom steps in,
 /// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it), "aim" (keep the
 /// view on the zombie nearest that many metres away, see <see cref="MissionTargetTracker"/>),
-/// "hud=0" (the 3D view alone) and "difficulty" (recruit, marksman, veteran).
+/// "hud=0" (the 3D view alone), "bare=1" (the lens's black surround hidden) and "difficulty"
+/// (recruit, marksman, veteran).
 /// </summary>
 internal static class MissionFixtures
 {
@@ -36,6 +37,7 @@ internal static class MissionFixtures
         MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };
         gameplay.Build();
         bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
+        bool bareLens = options.TryGetValue("bare", out var bare) && bare == "1";
         bool hideHud = options.TryGetValue("hud", out var hud) && hud == "0";
         float aim = options.TryGetValue("aim", out var metres) ? float.Parse(metres, CultureInfo.InvariantCulture) : 0f;
         return (host, frame) =>
@@ -61,6 +63,10 @@ internal static class MissionFixtures
                 LevelManager._instance?.ZoomButton();
                 input.ZoomSlider(scope - 1);
             }
+            // "bare=1": the black boxes around the lens are hidden, to show the world is drawn inside it alone.
+            if (frame == 5 && bareLens)
+                foreach (var name in new[] { "Black Left", "Black Right", "Black Top", "Black Bottom" })
+                    Scopefall.Platform.EngineObject.Find(name)?.SetActive(false);
             var render = host.GetOrAddSystem<RenderSystem>();
             facts.Set("renderers", render.Renderers.Count);
             facts.Set("lights", render.Lights.Count);
