@@ -110,6 +110,7 @@ public sealed class LevelManager : Behaviour
     private bool _decided;
     private bool _decidedComplete;
     private bool _leaving;
+    private long _countdownFrom = -1;
 
     /// <summary>True once the first deciding <see cref="OnLevelCheck"/> has run.</summary>
     public bool IsDecided => _decided;
@@ -135,6 +136,7 @@ public sealed class LevelManager : Behaviour
         Time.TimeScale = 1f;
         // Each play of a mission starts its companion scenes from their first-run places.
         Scopefall.Game.Staging.CompanionCutScene.ClearFlags();
+        MissionOpening.Clear();
 
         // The player rigs are still asleep: their guns read these settings when they wake.
         MissionWeaponKit.Wire();
@@ -211,9 +213,17 @@ public sealed class LevelManager : Behaviour
         if (level.isTimeBased)
         {
             // One call of GameTimer is one second; the result routine cancels it with the rest.
+            // It starts on a later frame, once an opening cut scene has given the player the view.
             ShowTime();
-            InvokeRepeating(nameof(GameTimer), 1f, 1f);
+            _countdownFrom = Time.FrameCount;
         }
+    }
+
+    private void StartCountdownWhenViewIsGiven()
+    {
+        if (_countdownFrom < 0 || Time.FrameCount <= _countdownFrom || MissionOpening.Holding) return;
+        _countdownFrom = -1;
+        if (!_decided) InvokeRepeating(nameof(GameTimer), 1f, 1f);
     }
 
     // ---- countdown ----
@@ -367,6 +377,7 @@ public sealed class LevelManager : Behaviour
 
     public override void Update()
     {
+        StartCountdownWhenViewIsGiven();
         if (TouchInput.GetKeyDown(Key.P)) LevelCompleteMianMenu();
         else if (TouchInput.GetKeyDown(Key.O)) NextLevelNew();
     }

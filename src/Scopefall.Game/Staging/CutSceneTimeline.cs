@@ -52,6 +52,9 @@ public sealed class CutSceneTimeline : Behaviour
 
     public bool Skipped => _skipped;
 
+    /// <summary>True from the scene's start until it has run its end, watched or skipped.</summary>
+    public bool Playing => _playing;
+
     public override void OnEnable()
     {
         _playing = true;

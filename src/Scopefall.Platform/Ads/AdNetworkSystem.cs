@@ -59,8 +59,12 @@ public sealed class AdNetworkSystem : HostSystem
 
     public double RewardedVideoLoadDelay { get; set; } = 3.0;
 
-    /// <summary>The interstitial's close button wakes up this long after it appeared.</summary>
-    public double InterstitialCloseDelay { get; set; } = 3.0;
+    /// <summary>
+    /// The interstitial's close button wakes up this long after it appeared. None by default: the
+    /// game shows interstitials on pauses, shop visits and mission ends, and a pause must never keep
+    /// a player waiting, so a house ad can be closed from its first frame.
+    /// </summary>
+    public double InterstitialCloseDelay { get; set; }
 
     public double RewardedVideoLength { get; set; } = 5.0;
 
@@ -310,12 +314,22 @@ public sealed class AdNetworkSystem : HostSystem
         double now = Now;
         var ad = HouseAdArt.FullScreen(_fullScreenLayer!, kind, adId, NextCreative(adId), now);
         ad.CloseButton.OnClick.AddListener(() => Close(ad));
+        if (kind == FullScreenAdKind.Interstitial)
+        {
+            // A click anywhere on an interstitial dismisses it, as its close button does (once awake).
+            ad.Root.AddComponent<Button>().OnClick.AddListener(() => Close(ad));
+        }
         _showing = ad;
         Host.RequireSystem<TouchControlsSystem>().Block(this);
         // A locked cursor could never reach the close button. It stays free after the ad: the game
         // shows ads from pauses and menus, which want the cursor, and locks it again when it plays.
         _input.CursorLockRequested = false;
-        if (kind == FullScreenAdKind.Interstitial)
+        if (kind == FullScreenAdKind.Interstitial && !(InterstitialCloseDelay > 0.0))
+        {
+            EnableClose(ad);
+            _interstitialReadyAt[adId] = double.PositiveInfinity;
+        }
+        else if (kind == FullScreenAdKind.Interstitial)
         {
             ad.CloseButton.Interactable = false;
             ShowWholeSeconds(ad, ad.CloseLabel, InterstitialCloseDelay);
