@@ -3,6 +3,7 @@ using Scopefall.Content.Scenes;
 using Scopefall.Desktop;
 using Scopefall.Fixtures;
 using Scopefall.Platform;
+using Scopefall.Platform.Application;
 
 namespace Scopefall;
 
@@ -15,6 +16,7 @@ public static class Program
         // Hidden mode for the render tests and the benchmark: draw a fixture scene, save it, exit.
         if (args.Length > 0 && args[0] == RenderFixtureRunner.Flag) return RenderFixtureRunner.Run(args);
         if (args.Length > 0 && args[0] == StartupProbe.Flag) return StartupProbe.Run(args);
+        if (args.Length > 0 && args[0] == IconWriter.Flag) return IconWriter.Run(args);
 
         if (!DisplayProbe.HasDisplay(out string reason))
         {
@@ -30,6 +32,14 @@ public static class Program
             return 1;
         }
         using var heldLock = folderLock;
+        // Opened only once this copy owns the folders, so a second copy never moves the log away.
+        using var logFile = RotatingLogFile.Open(RotatingLogFile.DefaultFolder(), Console.Error);
+        var terminal = new TerminalEcho(Console.Error);
+        return CrashGuard.Run(() => RunGame(configFolder, logFile, terminal), logFile.Path, terminal);
+    }
+
+    private static int RunGame(string configFolder, RotatingLogFile logFile, TextWriter terminal)
+    {
         using var session = DesktopSession.Open(Title);
         session.SettingsFolder = configFolder;
         var options = new HostOptions
@@ -37,10 +47,11 @@ public static class Program
             BuildList = GameBuildList.Create(),
             ConfigFolder = configFolder,
             // A closed terminal must not turn each log line into an exception on the way out.
-            LogEcho = new TerminalEcho(Console.Error),
+            LogEcho = new LogTee(terminal, logFile),
             StartScene = 0,
         };
         options.Setup.Add(session.Attach);
+        options.Setup.Add(host => StartLog(host, logFile.Path));
         // Asked to end from outside (Ctrl+C, a closed terminal, logout, kill): finish the frame and
         // shut down as closing the window does, so progress waiting for the auto-save is written.
         void OnSignal(PosixSignalContext signal)
@@ -55,5 +66,14 @@ public static class Program
         // Disposing the host writes the preference store, also when the window was just closed.
         using (var host = GameHost.ForDesktop(options)) session.Run();
         return 0;
+    }
+
+    /// <summary>The first lines of a log a player sends: which build on which system, then each scene as it opens.</summary>
+    private static void StartLog(GameHost host, string logPath)
+    {
+        var version = typeof(Program).Assembly.GetName().Version;
+        host.Log.Info($"Scopefall {version} on {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}; log file {logPath}");
+        host.GetOrAddSystem<ApplicationSystem>().LogFilePath = logPath;
+        host.Scenes.Loaded += scene => host.Log.Info($"Scene '{scene.Name}' opened");
     }
 }

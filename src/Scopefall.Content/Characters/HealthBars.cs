@@ -12,13 +12,19 @@ public static class HealthBars
 {
     public const string BarName = "Healbar";
 
+    /// <summary>
+    /// The bars' own layer: they are HUD drawn in the world, so the cut scenes' cameras, which show
+    /// the scene alone, leave this layer out.
+    /// </summary>
+    public const int BarLayer = 10;
+
     /// <summary>Canvas units along the bar; the bar's metres come from the width asked for.</summary>
     private const float UnitsWide = 100f;
     private const float UnitsHigh = 10f;
 
     public static Slider Build(Transform parent, Vector3 localPosition, float widthMetres, int hitPoints, string fillColor)
     {
-        var root = new GameObject(BarName, parent);
+        var root = new GameObject(BarName, parent) { Layer = BarLayer };
         root.Transform.LocalPosition = localPosition;
         // A world canvas takes its size in metres from its units alone, whatever the character's scale.
         WorldCanvas.Make(root, new Vector2(UnitsWide, UnitsHigh), widthMetres / UnitsWide);

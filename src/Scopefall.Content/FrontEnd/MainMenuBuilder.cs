@@ -88,7 +88,7 @@ public static class MainMenuBuilder
 
     private static void BuildEpisodes(Transform root, MainMenu menu, AudioSource clicks)
     {
-        var group = Group("Mission Panal", root, TopLeft, TopLeft, EpisodeOrigin, new Vector2(560f, 380f));
+        var group = Group("Mission Panel", root, TopLeft, TopLeft, EpisodeOrigin, new Vector2(560f, 380f));
         menu.MissionPanal = group.GameObject;
         Label("Choose", group.Transform, "CHOOSE YOUR EPISODE", 18f, TopLeft, TopLeft, new Vector2(2f, -30f), new Vector2(400f, 24f), FontFace.Body, Muted);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopefall.Content.Scenes;
+using Scopefall.Content.World;
 using Scopefall.Platform;
 using Scopefall.Platform.Rendering;
 
@@ -26,20 +27,7 @@ public static class MenuBackdrop
         return BuildCamera(cameraPosition, cameraAngles);
     }
 
-    private static void BuildSky()
-    {
-        RenderSettings.AmbientSky = Color.FromHex("#2A3A5C");
-        RenderSettings.AmbientGround = Color.FromHex("#1A1714");
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Color.FromHex("#141C2E");
-        RenderSettings.FogStart = 40f;
-        RenderSettings.FogEnd = 260f;
-        var moon = new GameObject("Moon").AddComponent<Light>();
-        moon.Type = LightType.Directional;
-        moon.Color = Color.FromHex("#9FB4D8");
-        moon.Intensity = 0.45f;
-        moon.Transform.Rotation = Rotations.Euler(35f, -30f, 0f);
-    }
+    private static void BuildSky() => SkyAndSun.MenuStreet.Apply();
 
     private static void BuildStreet()
     {

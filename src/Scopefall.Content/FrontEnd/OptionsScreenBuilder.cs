@@ -2,6 +2,7 @@ using System.Numerics;
 using Scopefall.Game.Menus;
 using Scopefall.Game.Options;
 using Scopefall.Platform;
+using Scopefall.Platform.Application;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
 using static Scopefall.Content.FrontEnd.MenuStyle;
@@ -70,6 +71,8 @@ public static class OptionsScreenBuilder
         var done = Button("Done", t, "DONE", BottomRight, BottomRight, new Vector2(-LabelLeft + 12f, -24f), new Vector2(200f, 58f), Kind.Primary, 32f);
         if (clicks is not null) done.WithClick(clicks);
         done.OnClick.AddListener(screen.Close);
+        Label("Log File", t, LogFileLine.For(GameHost.Current?.GetSystem<ApplicationSystem>()?.LogFilePath, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)),
+            16f, TopRight, TopRight, new Vector2(-LabelLeft, 40f), new Vector2(440f, 24f), FontFace.Body, Muted, HorizontalAlignment.Right);
         Label("Hint", t, "Esc closes", 18f, BottomCentre, BottomCentre, new Vector2(0f, -40f), new Vector2(240f, 26f), FontFace.Body, Muted, HorizontalAlignment.Center);
         shade.GameObject.SetActive(false);
         return screen;
@@ -133,6 +136,23 @@ public static class OptionsScreenBuilder
             value.Font = FontFace.Body;
             screen.AddKey(action, button, (Image)button.TargetGraphic!, value);
         }
+        // The keys no action can take, with what they do, so a refusal never comes as a surprise.
+        Label("Kept Keys", page, KeptKeysText(), 18f, TopLeft, TopLeft,
+            new Vector2(LabelLeft, RowTop + actions.Length * 40f + 6f), new Vector2(CardWidth - LabelLeft * 2f, 52f), FontFace.Body, Muted);
+    }
+
+    /// <summary>The Keys tab's line on the keys the game keeps for itself.</summary>
+    public static string KeptKeysText()
+    {
+        var text = new System.Text.StringBuilder("In a mission: ");
+        var shortcuts = KeyBindings.MissionShortcuts;
+        for (int i = 0; i < shortcuts.Length; i++)
+        {
+            if (i > 0) text.Append(", ");
+            text.Append(shortcuts[i].Key).Append(' ').Append(shortcuts[i].Does);
+        }
+        text.Append(", Esc pauses. Kept by the game: Esc, P, O, F3, F10, F11, F12.");
+        return text.ToString();
     }
 
     private static void SliderRow(OptionsScreen screen, Transform page, int row, string caption, float min, float max, bool whole,

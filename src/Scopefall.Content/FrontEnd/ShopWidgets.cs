@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopefall.Content.Kit;
 using Scopefall.Platform;
 using Scopefall.Platform.UI;
 
@@ -11,13 +12,13 @@ namespace Scopefall.Content.FrontEnd;
 /// </summary>
 internal static class ShopWidgets
 {
-    public static readonly Color Base = Color.FromHex("#14181C");
-    public static readonly Color PanelColor = Color.FromHex("#22292F");
-    public static readonly Color Accent = Color.FromHex("#F2A93B");
-    public static readonly Color Good = Color.FromHex("#6CC24A");
-    public static readonly Color Bad = Color.FromHex("#D9453B");
-    public static readonly Color TextColor = Color.FromHex("#ECEFF1");
-    public static readonly Color Muted = Color.FromHex("#9AA5AD");
+    public static readonly Color Base = Palette.Base;
+    public static readonly Color PanelColor = Palette.Panel;
+    public static readonly Color Accent = Palette.Accent;
+    public static readonly Color Good = Palette.Good;
+    public static readonly Color Bad = Palette.Bad;
+    public static readonly Color TextColor = Palette.Text;
+    public static readonly Color Muted = Palette.Muted;
 
     /// <summary>Places a widget by its top-left corner in the centred 1280x720 layout.</summary>
     public static T At<T>(T widget, float x, float y, float width, float height) where T : Widget

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopefall.Content.Characters;
 using Scopefall.Content.FrontEnd;
+using Scopefall.Content.World;
 using Scopefall.Game.Menus;
 using Scopefall.Platform;
 using Scopefall.Platform.Animation;
@@ -68,17 +69,7 @@ public static class SquadScreenBuilder
     /// <summary>The depot, its lights and the camera; returns the turntable.</summary>
     private static GameObject Depot()
     {
-        RenderSettings.AmbientSky = Color.FromHex("#2A3A5C");
-        RenderSettings.AmbientGround = Color.FromHex("#1A1714");
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Color.FromHex("#141C2E");
-        RenderSettings.FogStart = 30f;
-        RenderSettings.FogEnd = 140f;
-        var moon = new GameObject("Moon").AddComponent<Light>();
-        moon.Type = LightType.Directional;
-        moon.Color = Color.FromHex("#9FB4D8");
-        moon.Intensity = 0.5f;
-        moon.Transform.Rotation = Rotations.Euler(40f, -30f, 0f);
+        SkyAndSun.Depot.Apply();
 
         var ground = Primitives.Create(PrimitiveType.Cube, "Depot Yard", Color.FromHex("#3B3F45"));
         ground.Transform.Position = new Vector3(0f, -0.1f, 0f);

@@ -73,10 +73,10 @@ public static class WheelBuilder
         wheel.tickClip = MenuSounds.WheelTick;
         wheel.winClip = MenuSounds.Win;
 
-        wheel.gold1Panal = Prize("Gold1 Panal", t, "1 GOLD", MenuArt.Coin, wheel, clicks);
-        wheel.gold2Panal = Prize("Gold2 Panal", t, "2 GOLD", MenuArt.Coin, wheel, clicks);
-        wheel.MoneyPanal = Prize("Money Panal", t, "750 CASH", MenuArt.Cash, wheel, clicks);
-        wheel.GetPanalInBonus = Prize("Bonus Panal", t, "5 GOLD + 1,000 CASH", MenuArt.Coin, wheel, clicks);
+        wheel.gold1Panal = Prize("Gold1 Panel", t, "1 GOLD", MenuArt.Coin, wheel, clicks);
+        wheel.gold2Panal = Prize("Gold2 Panel", t, "2 GOLD", MenuArt.Coin, wheel, clicks);
+        wheel.MoneyPanal = Prize("Money Panel", t, "750 CASH", MenuArt.Cash, wheel, clicks);
+        wheel.GetPanalInBonus = Prize("Bonus Panel", t, "5 GOLD + 1,000 CASH", MenuArt.Coin, wheel, clicks);
 
         wheel.menu = menu;
         wheel.panel = panel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopefall.Content.World;
 using Scopefall.Game.Mission;
 using Scopefall.Platform;
 using Scopefall.Platform.Rendering;
@@ -27,17 +28,7 @@ public sealed class ArenaScene : Scene
 
     public override void Build()
     {
-        RenderSettings.AmbientSky = Color.FromHex("#B9C6D3");
-        RenderSettings.AmbientGround = Color.FromHex("#5A5248");
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Color.FromHex("#9FB0BF");
-        RenderSettings.FogStart = 120f;
-        RenderSettings.FogEnd = 600f;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = Color.FromHex("#FFE9C7");
-        sun.Intensity = 1.1f;
-        sun.Transform.Rotation = Rotations.Euler(50f, 35f, 0f);
+        SkyAndSun.Arena.Apply();
 
         var mission = new GameObject("Arena Mission");
         mission.SetActive(false);

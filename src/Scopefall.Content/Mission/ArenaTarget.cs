@@ -42,7 +42,7 @@ public sealed class ArenaTarget : BulletHitReceiver
         var root = body.Root ?? body.Transform;
         root.Rotation = Rotations.Euler(-80f, 0f, 0f) * root.Rotation;
         var controller = LevelManager._instance;
-        if (controller is null || GameManager.Instance.GameStatus == GameManager.LooseStatus) return;
+        if (controller is null || GameManager.Instance.GameStatus == GameManager.LostStatus) return;
         controller.Objectives--;
         PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + KillMoney);
         controller.OnLevelCheck();

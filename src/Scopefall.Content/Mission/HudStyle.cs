@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopefall.Content.Kit;
 using Scopefall.Platform;
 using Scopefall.Platform.Rendering;
 using Scopefall.Platform.UI;
@@ -8,13 +9,13 @@ namespace Scopefall.Content.Mission;
 /// <summary>The HUD's palette and the small widget makers every part of it uses.</summary>
 public static class HudStyle
 {
-    public static readonly Color Base = Color.FromHex("#14181C", 0.85f);
-    public static readonly Color Panel = Color.FromHex("#22292F");
-    public static readonly Color Accent = Color.FromHex("#F2A93B");
-    public static readonly Color Good = Color.FromHex("#6CC24A");
-    public static readonly Color Bad = Color.FromHex("#D9453B");
-    public static readonly Color TextColor = Color.FromHex("#ECEFF1");
-    public static readonly Color Muted = Color.FromHex("#9AA5AD");
+    public static readonly Color Base = Palette.HudPlate;
+    public static readonly Color Panel = Palette.Panel;
+    public static readonly Color Accent = Palette.Accent;
+    public static readonly Color Good = Palette.Good;
+    public static readonly Color Bad = Palette.Bad;
+    public static readonly Color TextColor = Palette.Text;
+    public static readonly Color Muted = Palette.Muted;
 
     public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {

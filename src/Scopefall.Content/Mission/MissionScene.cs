@@ -45,7 +45,7 @@ public abstract class MissionScene : Scene
         navigation.LayerMask = Layers.AllBut(Missions.PropLayer);
 
         // The equipped gun is what this scene is "built for", so the kit's round table follows it.
-        int gun = Math.Clamp(PlayerPrefManager.GetCurrentGun(), 0, GunTable.Count - 1);
+        int gun = EquippedGun.Index();
         float countdown = Night ? NightLevelTime : DayLevelTime;
         var missions = MissionTable.All;
         var levels = new Level_Data[missions.Count];

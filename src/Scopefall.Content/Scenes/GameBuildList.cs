@@ -1,3 +1,4 @@
+using Scopefall.Content.Kit;
 using Scopefall.Content.Mission;
 using Scopefall.Platform;
 
@@ -22,7 +23,7 @@ public static class GameBuildList
 
     public static BuildList Create()
     {
-        var list = new BuildList();
+        var list = new BuildList { Theme = Palette.Theme };
         list.Add(StartSceneName, () => new StartScene());
         list.Add(MainMenuSceneName, () => new MainMenuScene());
         AddGamePlay(list);
@@ -44,7 +45,7 @@ public static class GameBuildList
         list.Add(SquadSelectionSceneName, () => new SquadSelectionScene());
         list.Add(LevelSelectSceneName, () => new LevelSelectScene());
         list.Add(GunSelectionSceneName, () => new GunSelectionScene());
-        list.Add(InventrySceneName, () => new InventryScene());
+        list.Add(InventrySceneName, () => new InventoryScene());
         list.Add(ShopSceneName, () => new GoldShopScene());
     }
 }

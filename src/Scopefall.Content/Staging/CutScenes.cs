@@ -253,12 +253,20 @@ public static class CutScenes
     private static CanvasGroup? ControlsGroup() =>
         LevelManager._instance?.Game_Elements.InputPanal is { Length: > 0 } panels ? panels[0]?.GetComponent<CanvasGroup>() : null;
 
+    /// <summary>The canvas the mission's controls, status bar and crosshair are drawn on.</summary>
+    private static Canvas? HudCanvas() =>
+        LevelManager._instance?.Game_Elements.InputPanal is { Length: > 0 } panels && panels[0] is { } controls
+            ? controls.Transform.Root.GameObject.GetComponent<Canvas>()
+            : null;
+
     private static Camera CutCamera(string name, Transform parent, float depth, Vector3 position, Vector3 lookAt, float fieldOfView)
     {
         var camera = new GameObject(name, parent).AddComponent<Camera>();
         camera.Depth = depth;
         camera.FieldOfView = fieldOfView;
         camera.FarClipPlane = 700f;
+        // The scene only: no floating health bars, nor the gun shop's stage.
+        camera.CullingMask = Layers.AllBut(Layers.Stage) & ~Layers.Mask(HealthBars.BarLayer);
         camera.Transform.Position = position;
         camera.Transform.LookAt(lookAt);
         return camera;
@@ -275,6 +283,7 @@ public static class CutScenes
         timeline.clip = clip;
         timeline.cutScene = cutScene;
         timeline.controls = controls;
+        timeline.hud = HudCanvas();
         timeline.overlay = CutSceneOverlay.Build(root.Transform, timeline, moments, lines);
     }
 

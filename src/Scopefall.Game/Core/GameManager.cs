@@ -8,7 +8,7 @@ namespace Scopefall.Game.Core;
 /// </summary>
 public sealed class GameManager
 {
-    public const string LooseStatus = "Loose";
+    public const string LostStatus = "Loose";
 
     private static readonly RunState<GameManager?> InstanceState = new(null);
 

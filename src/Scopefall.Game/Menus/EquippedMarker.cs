@@ -18,7 +18,7 @@ public sealed class EquippedMarker : Behaviour
 
     public void Show()
     {
-        int equipped = PlayerPrefManager.GetCurrentGun();
+        int equipped = EquippedGun.Index();
         for (int i = 0; i < slots.Length; i++)
         {
             bool owned = PlayerPrefManager.GetGunsLock(i.ToString(System.Globalization.CultureInfo.InvariantCulture)) == 1;

@@ -200,15 +200,13 @@ public sealed class GunSelection : Behaviour
     }
 
     /// <summary>
-    /// The equipped gun from the store. A number that names no gun of this shop (a hand-edited or
-    /// damaged progress file) shows gun 0 instead of failing; the stored value is left as it is.
+    /// The equipped gun from the store, by the rule every screen and mission shares (gun 0 for a
+    /// number that names no gun); a shop with fewer guns than the table shows its first.
     /// </summary>
     private int StoredGun()
     {
-        int stored = PlayerPrefManager.GetCurrentGun();
-        if (stored >= 0 && (stored < guns.Length || guns.Length == 0)) return stored;
-        DebugLog.LogWarning($"{nameof(GunSelection)}: the stored gun {stored} is not one of the {guns.Length} guns; showing gun 0.");
-        return 0;
+        int stored = EquippedGun.Index();
+        return stored < guns.Length || guns.Length == 0 ? stored : 0;
     }
 
     private static bool IsOwned(int index) => PlayerPrefManager.GetGunsLock(Key(index)) == 1;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Scopefall.Platform;
+using Scopefall.Platform.Application;
 
 namespace Scopefall.Game.Menus;
 
@@ -50,10 +51,17 @@ public sealed class OutboundAddresses
         var addresses = new OutboundAddresses();
         if (folder is null) return addresses;
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return addresses;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var file = StoredFile.ReadText(path);
+            if (file.Outcome == StoredFileOutcome.Missing) return addresses;
+            if (file.Outcome != StoredFileOutcome.Read)
+            {
+                // The game never writes this file, so whatever stands there stays where it is.
+                DebugLog.LogWarning($"Settings in {path} were not read ({file.Reason}); the default web addresses are used.");
+                return addresses;
+            }
+            using var document = JsonDocument.Parse(file.Text!);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             addresses.privacyPolicyAddress = Read(root, nameof(privacyPolicyAddress), addresses.privacyPolicyAddress, path);
@@ -64,22 +72,24 @@ public sealed class OutboundAddresses
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            DebugLog.LogWarning($"Settings in {path} could not be read ({ex.Message}); the default web addresses are used.");
+            DebugLog.LogWarning($"Settings in {path} could not be read ({LogText.Excerpt(ex.Message, 300)}); the default web addresses are used.");
         }
         return addresses;
     }
 
-    /// <summary>True for an absolute http or https address: the only kind the game opens.</summary>
-    public static bool IsWebAddress(string? address) =>
-        !string.IsNullOrWhiteSpace(address)
-        && Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    /// <summary>True for an address the game opens: absolute http or https, nothing hidden in it.</summary>
+    public static bool IsWebAddress(string? address) => WebAddress.IsAllowed(address);
 
     private static string Read(JsonElement root, string name, string fallback, string path)
     {
         if (!root.TryGetProperty(name, out var value)) return fallback;
-        if (value.ValueKind == JsonValueKind.String && IsWebAddress(value.GetString())) return value.GetString()!.Trim();
-        DebugLog.LogWarning($"Ignored \"{name}\" in {path}: {value.GetRawText()} is not an http or https address; using {fallback}.");
+        if (!JsonText.TryGetString(value, out string text))
+        {
+            DebugLog.LogWarning($"Ignored \"{name}\" in {path}: {LogText.Excerpt(value.GetRawText())} is not an http or https address; using {fallback}.");
+            return fallback;
+        }
+        if (WebAddress.TryParse(text, out _, out string problem)) return text.Trim();
+        DebugLog.LogWarning($"Ignored \"{name}\" in {path}: \"{WebAddress.ForLog(text)}\" is not an address the game opens ({problem}); using {fallback}.");
         return fallback;
     }
 }

@@ -24,7 +24,7 @@ public class GameFailedCaller : Behaviour
     {
         var entered = other.GameObject;
         if (!entered.CompareTag(ZombieTag) && !entered.CompareTag(CarTag)) return;
-        GameManager.Instance.GameStatus = GameManager.LooseStatus;
+        GameManager.Instance.GameStatus = GameManager.LostStatus;
         LevelManager._instance?.OnLevelCheck();
     }
 }

@@ -231,7 +231,7 @@ public sealed class LevelManager : Behaviour
     public void GameTimer()
     {
         var state = GameManager.Instance;
-        bool lost = state.GameStatus == GameManager.LooseStatus;
+        bool lost = state.GameStatus == GameManager.LostStatus;
         if (LevelTime >= 0f && !lost && Objectives >= 1) LevelTime -= 1f;
 
         var timer = Game_Elements.Timer_txt;
@@ -244,7 +244,7 @@ public sealed class LevelManager : Behaviour
         }
         else if (LevelTime == 0f && !lost && Objectives >= 1)
         {
-            state.GameStatus = GameManager.LooseStatus;
+            state.GameStatus = GameManager.LostStatus;
             SFX_Elements.CoundDownSFX?.Stop();
             OnLevelCheck();
         }
@@ -270,7 +270,7 @@ public sealed class LevelManager : Behaviour
     {
         if (_decided) return;
         bool complete = Objectives <= 0;
-        if (!complete && GameManager.Instance.GameStatus != GameManager.LooseStatus) return;
+        if (!complete && GameManager.Instance.GameStatus != GameManager.LostStatus) return;
         _decided = true;
         _decidedComplete = complete;
         SFX_Elements.Background_SFX?.Stop();
@@ -294,7 +294,12 @@ public sealed class LevelManager : Behaviour
 
         CancelInvoke();
         SFX_Elements.CoundDownSFX?.Stop();
-        ZoomButton();
+        // Close an open scope so the result panels are not seen through the glass; a closed one
+        // stays closed (toggling it would open the overlay behind the panels).
+        if (ZoomButtonCheck) ZoomButton();
+        // The cancel above took the banner's own hiding with it: a head shot just before the end
+        // would stay on screen over the results.
+        DisableHeadShot();
         ApplyRankMaterial();
 
         if (!_decidedComplete)
@@ -452,12 +457,20 @@ public sealed class LevelManager : Behaviour
         press.Play();
     }
 
-    public void PauseGame()
+    public void PauseGame() => Pause(askForAd: true);
+
+    /// <summary>
+    /// The pause that comes when the window loses focus: the same freeze, but no interstitial, since
+    /// the player only looked at another window and an ad would greet them on their way back.
+    /// </summary>
+    public void PauseForFocusLoss() => Pause(askForAd: false);
+
+    private void Pause(bool askForAd)
     {
         PlayButtonSound();
         enableCrossHair = false;
         ServiceManager.Ads?.HideBanner(1);
-        ServiceManager.Ads?.DisplayNonRewardedAd(1);
+        if (askForAd) ServiceManager.Ads?.DisplayNonRewardedAd(1);
         Time.TimeScale = 0f;
     }
 

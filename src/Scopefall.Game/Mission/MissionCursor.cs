@@ -55,7 +55,7 @@ public sealed class MissionCursor : Behaviour
         else if (running && !IsPaused && options.PauseOnFocusLoss && !AppServices.HasFocus)
         {
             // Alt-Tab away mid-mission: the countdown must not run on while nobody watches.
-            Pause();
+            Pause(focusLost: true);
         }
     }
 
@@ -101,11 +101,14 @@ public sealed class MissionCursor : Behaviour
     }
 
     /// <summary>The pause button and Esc: freeze, show the pause panel, free the cursor.</summary>
-    public void Pause()
+    public void Pause() => Pause(focusLost: false);
+
+    private void Pause(bool focusLost)
     {
         var controller = Controller;
         if (controller is null || IsPaused) return;
-        controller.PauseGame();
+        if (focusLost) controller.PauseForFocusLoss();
+        else controller.PauseGame();
         controller.Game_Elements.LevelPausePanal?.SetActive(true);
     }
 

@@ -47,7 +47,7 @@ public static class MissionWeaponKit
         var controller = LevelManager._instance;
         if (controller is not null && controller.ApplyGunSpec is { } apply)
         {
-            int shown = GameManager.Instance.SessionStatus == 1 ? PlayerPrefManager.GetCurrentGun() : controller.CurrentGun;
+            int shown = GameManager.Instance.SessionStatus == 1 ? EquippedGun.Index() : controller.CurrentGun;
             apply(gun, shown);
         }
         if (TryGetClip(PlayerPrefManager.GetGun(), out int clip, out int clipSize))

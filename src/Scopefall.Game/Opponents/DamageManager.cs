@@ -119,7 +119,7 @@ public class DamageManager : Behaviour, IDamageTarget
         var state = GameManager.Instance;
         if (CompareTag(OpponentTags.Zombie))
         {
-            if (state.GameStatus == GameManager.LooseStatus) return;
+            if (state.GameStatus == GameManager.LostStatus) return;
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.Objectives -= 1;
             PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + MoneyPerZombie);
@@ -128,7 +128,7 @@ public class DamageManager : Behaviour, IDamageTarget
         else if (CompareTag(OpponentTags.Target))
         {
             LockAtPlayer.Died = true;
-            state.GameStatus = GameManager.LooseStatus;
+            state.GameStatus = GameManager.LostStatus;
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.OnLevelCheck();
         }

@@ -6,8 +6,9 @@ namespace Scopefall.Game.Options;
 /// <summary>
 /// Which key or button each <see cref="GameAction"/> sits on. One binding serves one action: a
 /// binding that another action holds is refused with a message naming that action, so two actions
-/// never fight over one key. Esc is kept for cancelling a rebind and going back in menus, and the
-/// function keys F3, F10, F11 and F12 belong to the window.
+/// never fight over one key. Esc is kept for cancelling a rebind and going back in menus, P and O are
+/// the mission's own shortcuts (leave to the main menu, next mission) and act at any time, and the
+/// function keys F3, F10, F11 and F12 belong to the window. None of these can be given to an action.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -30,7 +31,9 @@ public sealed class KeyBindings
         GameAction.ZoomOut => InputBinding.WheelDown,
         GameAction.Reload => InputBinding.OfKey(Key.R),
         GameAction.HoldBreath => InputBinding.OfKey(Key.LeftShift),
-        GameAction.Pause => InputBinding.OfKey(Key.P),
+        // Not P: P leaves the mission for the main menu, so a pause on it would pause, ask for an
+        // ad and leave in one press. Esc pauses whatever this says.
+        GameAction.Pause => InputBinding.OfKey(Key.Backspace),
         GameAction.FreeCursor => InputBinding.OfKey(Key.Tab),
         _ => InputBinding.None,
     };
@@ -73,6 +76,11 @@ public sealed class KeyBindings
         if (binding.IsNone)
         {
             message = "That is not a key the game can use.";
+            return false;
+        }
+        if (MissionShortcut(binding) is { } shortcut)
+        {
+            message = $"{binding.DisplayName} is kept for the game itself: in a mission it {shortcut}. Choose another key for {Describe(action)}.";
             return false;
         }
         if (IsReserved(binding))
@@ -119,5 +127,19 @@ public sealed class KeyBindings
     }
 
     public static bool IsReserved(InputBinding binding) =>
-        binding.Kind == BindingKind.Key && binding.Key is Key.Escape or Key.F3 or Key.F10 or Key.F11 or Key.F12;
+        binding.Kind == BindingKind.Key && binding.Key is Key.Escape or Key.F3 or Key.F10 or Key.F11 or Key.F12 or Key.P or Key.O;
+
+    /// <summary>The keys a mission keeps for itself whatever the bindings say, with what each does.</summary>
+    public static readonly ImmutableArray<(Key Key, string Does)> MissionShortcuts = ImmutableArray.Create(
+        (Key.P, "leaves the mission for the main menu"),
+        (Key.O, "goes on to the next mission"));
+
+    /// <summary>What <paramref name="binding"/> does as a mission shortcut ("leaves the mission..."), or null when it is none.</summary>
+    public static string? MissionShortcut(InputBinding binding)
+    {
+        if (binding.Kind != BindingKind.Key) return null;
+        foreach (var (key, does) in MissionShortcuts)
+            if (binding.Key == key) return does;
+        return null;
+    }
 }

@@ -19,16 +19,17 @@ public static class OptionsFile
     {
         var options = new GameOptions();
         AtomicJsonFile.RemoveStaleTemporaries(path);
-        if (!File.Exists(path)) return options;
         string text;
         try
         {
-            if (AtomicJsonFile.IsTooLarge(path, out long length))
+            var file = StoredFile.ReadText(path);
+            if (file.Outcome == StoredFileOutcome.Missing) return options;
+            if (file.Outcome != StoredFileOutcome.Read)
             {
-                KeepAside(path, $"are {AtomicJsonFile.DescribeSize(length)}, far larger than any options file", warn);
+                KeepAside(path, $"were not read ({file.Reason})", warn);
                 return options;
             }
-            text = File.ReadAllText(path);
+            text = file.Text!;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -126,7 +127,7 @@ public static class OptionsFile
     private readonly struct Reader(JsonElement root, string path, Action<string> warn)
     {
         private void Ignored(string name, JsonElement value, string wanted) =>
-            warn($"Ignored \"{name}\" in {path}: {LogText.Excerpt(value.GetRawText())} is not {wanted}; using the default.");
+            warn($"Ignored \"{name}\" in {path}: {JsonText.Describe(value)} is not {wanted}; using the default.");
 
         public float Number(string name, float min, float max, float fallback, bool whole = false)
         {
@@ -150,9 +151,8 @@ public static class OptionsFile
         public int WindowSize(string name, int fallback)
         {
             if (!root.TryGetProperty(name, out var value)) return fallback;
-            if (value.ValueKind == JsonValueKind.String)
+            if (JsonText.TryGetString(value, out string text))
             {
-                string text = value.GetString() ?? string.Empty;
                 for (int i = 0; i < GameOptions.WindowSizes.Length; i++)
                 {
                     var (w, h) = GameOptions.WindowSizes[i];
@@ -166,7 +166,7 @@ public static class OptionsFile
         public int FrameCap(string name, int fallback)
         {
             if (!root.TryGetProperty(name, out var value)) return fallback;
-            if (value.ValueKind == JsonValueKind.String && value.GetString() == "none") return 0;
+            if (JsonText.TryGetString(value, out string text) && text == "none") return 0;
             if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int cap) && cap > 0 && GameOptions.FrameCaps.IndexOf(cap) >= 0) return cap;
             Ignored(name, value, "one of 30, 60, 120, 144 or \"none\"");
             return fallback;
@@ -175,9 +175,8 @@ public static class OptionsFile
         public int Colour(string name, int fallback)
         {
             if (!root.TryGetProperty(name, out var value)) return fallback;
-            if (value.ValueKind == JsonValueKind.String)
+            if (JsonText.TryGetString(value, out string text))
             {
-                string text = value.GetString() ?? string.Empty;
                 for (int i = 0; i < GameOptions.CrosshairColours.Length; i++)
                     if (string.Equals(GameOptions.CrosshairColours[i].Name, text, StringComparison.OrdinalIgnoreCase)) return i;
             }
@@ -203,14 +202,14 @@ public static class OptionsFile
             for (int i = 0; i < actions.Length; i++)
             {
                 if (!keys.TryGetProperty(actions[i].ToString(), out var value)) continue;
-                if (value.ValueKind != JsonValueKind.String || !InputBinding.TryParse(value.GetString(), out var binding))
+                if (!JsonText.TryGetString(value, out string text) || !InputBinding.TryParse(text, out var binding))
                 {
                     Ignored($"keys.{actions[i]}", value, "a key or mouse button the game knows");
                     continue;
                 }
                 if (KeyBindings.IsReserved(binding))
                 {
-                    Ignored($"keys.{actions[i]}", value, "a key free for actions (Esc, F3, F10, F11 and F12 are the game's own)");
+                    Ignored($"keys.{actions[i]}", value, "a key free for actions (Esc, P, O, F3, F10, F11 and F12 are the game's own)");
                     continue;
                 }
                 int earlier = Array.FindIndex(chosen, c => c == binding);

@@ -17,11 +17,16 @@ public sealed class OptionsSystem : HostSystem
     /// <summary>Real seconds after the last change before the file is written.</summary>
     public const double SaveDelaySeconds = 0.5;
 
+    /// <summary>Real seconds between tries while writing the file fails.</summary>
+    public const double RetrySeconds = 1.0;
+
     private int _appliedVersion = int.MinValue;
     private int _savedVersion;
     private int _seenVersion;
     private double _changedAt;
     private string? _path;
+    private bool _saveFailing;
+    private double _retryAt;
 
     public static OptionsSystem Current => GameHost.RequireCurrent().GetOrAddSystem<OptionsSystem>();
 
@@ -58,7 +63,7 @@ public sealed class OptionsSystem : HostSystem
             _seenVersion = version;
             _changedAt = now;
         }
-        if (version != _savedVersion && now - _changedAt >= SaveDelaySeconds) Save();
+        if (version != _savedVersion && now - _changedAt >= SaveDelaySeconds && now >= _retryAt) Save();
     }
 
     protected override void OnShutdown()
@@ -66,18 +71,31 @@ public sealed class OptionsSystem : HostSystem
         if (Options.Version != _savedVersion) Save();
     }
 
-    /// <summary>Writes the file now (the options screen's Done, tests).</summary>
+    /// <summary>
+    /// Writes the file now (the options screen's Done, tests). The options count as saved only
+    /// once the write worked: a failure (a full disk, a read-only folder) is retried every
+    /// <see cref="RetrySeconds"/>, logged the first time and again when a write succeeds.
+    /// </summary>
     public void Save()
     {
-        _savedVersion = Options.Version;
-        if (_path is null) return;
+        int version = Options.Version;
+        if (_path is null)
+        {
+            _savedVersion = version;
+            return;
+        }
         try
         {
             OptionsFile.Save(_path, Options);
+            _savedVersion = version;
+            if (_saveFailing) DebugLog.Log($"Options saved to {_path} again.");
+            _saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DebugLog.LogError($"Could not save the options to {_path}: {LogText.Excerpt(ex.Message, 200)}");
+            if (!_saveFailing) DebugLog.LogError($"Could not save the options to {_path}: {LogText.Excerpt(ex.Message, 200)}; trying again every second.");
+            _saveFailing = true;
+            _retryAt = Time.UnscaledTimeSinceStart + RetrySeconds;
         }
     }
 

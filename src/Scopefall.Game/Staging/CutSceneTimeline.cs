@@ -38,10 +38,18 @@ public sealed class CutSceneTimeline : Behaviour
     /// </summary>
     public Scopefall.Platform.UI.CanvasGroup? controls;
 
+    /// <summary>
+    /// The mission's HUD canvas (status bar, crosshair, scope, markers): a cut scene shows the scene
+    /// alone, so it is switched off while this plays and given back as it was at the end.
+    /// </summary>
+    public Scopefall.Platform.UI.Canvas? hud;
+
     private readonly List<CutSceneStep> _steps = new(16);
     private float _controlsAlpha;
     private bool _controlsInteractable;
     private bool _controlsHidden;
+    private bool _hudWasEnabled;
+    private bool _hudHidden;
     private bool _playing;
     private bool _skipped;
     private int _nextLine;
@@ -69,6 +77,12 @@ public sealed class CutSceneTimeline : Behaviour
             controls.Alpha = 0f;
             controls.Interactable = false;
             _controlsHidden = true;
+        }
+        if (hud is not null)
+        {
+            _hudWasEnabled = hud.Enabled;
+            hud.Enabled = false;
+            _hudHidden = true;
         }
         if (player is not null && clip is not null)
         {
@@ -164,5 +178,7 @@ public sealed class CutSceneTimeline : Behaviour
             controls.Interactable = _controlsInteractable;
         }
         _controlsHidden = false;
+        if (_hudHidden && hud is not null && hud.IsAlive()) hud.Enabled = _hudWasEnabled;
+        _hudHidden = false;
     }
 }

@@ -289,7 +289,7 @@ public sealed class AdNetworkSystem : HostSystem
     {
         ad.Completed = true;
         ad.Status!.Content = "REWARD EARNED";
-        ad.Status.Color = Color.FromHex("#6CC24A");
+        ad.Status.Color = Host.Scenes.BuildList.Theme.Good;
         Host.Log.Info($"Ad network: rewarded video {ad.AdId} watched to the end.");
         Host.Raise(null, "AdNetwork.RewardedVideoCompleted", _rewardedVideoCompleted);
     }

@@ -4,7 +4,7 @@ using Scopefall.Platform.UI;
 namespace Scopefall.Platform.Ads;
 
 /// <summary>
-/// Builds the house ads from plain widgets in the game's palette: a dark strip for banners and a
+/// Builds the house ads from plain widgets in the run's <see cref="UiTheme"/>: a dark strip for banners and a
 /// full-screen card with a scope reticle for interstitials and rewarded videos. Every object is
 /// hidden from finds by name, so a scene's "Close" or "Title" can never be confused with ours.
 /// </summary>
@@ -13,12 +13,14 @@ internal static class HouseAdArt
     public const float SafeMargin = 24f;
     public static readonly Vector2 BannerSize = new(640f, 72f);
 
-    private static readonly Color Backdrop = Color.FromHex("#14181C");
-    private static readonly Color Panel = Color.FromHex("#22292F");
-    private static readonly Color Accent = Color.FromHex("#F2A93B");
-    private static readonly Color Good = Color.FromHex("#6CC24A");
-    private static readonly Color TextColor = Color.FromHex("#ECEFF1");
-    private static readonly Color Muted = Color.FromHex("#9AA5AD");
+    // The run's theme, read as each ad is built, so the ads wear the game's colours.
+    private static Color Backdrop => UiTheme.Current.Ground;
+    private static Color Panel => UiTheme.Current.Surface;
+    private static Color Accent => UiTheme.Current.Accent;
+    private static Color OnAccent => UiTheme.Current.OnAccent;
+    private static Color Good => UiTheme.Current.Good;
+    private static Color TextColor => UiTheme.Current.Text;
+    private static Color Muted => UiTheme.Current.Muted;
 
     public static BannerArt Banner(Transform parent, int viewNumber)
     {
@@ -45,7 +47,7 @@ internal static class HouseAdArt
         action.CornerRadius = 6f;
         action.RaycastTarget = false;
         action.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-46f, 0f), new Vector2(150f, 44f));
-        var actionText = Label(action.Transform, "Label", FontFace.Heading, 24f, Backdrop, Vector2.Zero, new Vector2(150f, 44f));
+        var actionText = Label(action.Transform, "Label", FontFace.Heading, 24f, OnAccent, Vector2.Zero, new Vector2(150f, 44f));
         actionText.HorizontalAlignment = HorizontalAlignment.Center;
         actionText.VerticalAlignment = VerticalAlignment.Middle;
         actionText.Wrap = false;
@@ -95,7 +97,7 @@ internal static class HouseAdArt
         action.CornerRadius = 6f;
         action.RaycastTarget = false;
         action.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(400f, 350f), new Vector2(260f, 64f));
-        var actionText = Label(action.Transform, "Label", FontFace.Heading, 34f, Backdrop, Vector2.Zero, new Vector2(260f, 64f));
+        var actionText = Label(action.Transform, "Label", FontFace.Heading, 34f, OnAccent, Vector2.Zero, new Vector2(260f, 64f));
         actionText.Content = ad.CallToAction;
         actionText.HorizontalAlignment = HorizontalAlignment.Center;
         actionText.VerticalAlignment = VerticalAlignment.Middle;

@@ -47,6 +47,9 @@ public sealed class ApplicationSystem : HostSystem
     /// <summary>True while the window has the keyboard focus (the desktop reports it each frame; headless runs keep it).</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>Where this run's log file is, for the options screen to show; null when it has none (tests, fixtures).</summary>
+    public string? LogFilePath { get; set; }
+
     /// <summary>
     /// A scene load frees the cursor: the next scene's menus must be clickable even if the mission
     /// that locked it ended without unlocking. A scene that aims locks it again on its first frame.
@@ -61,24 +64,15 @@ public sealed class ApplicationSystem : HostSystem
     public void Quit() => Host.RequestQuit();
 
     /// <summary>
-    /// Opens a web address in the browser. Only absolute http and https addresses are opened;
-    /// anything else is refused with a log line. Returns true if the address was handed over.
+    /// Opens a web address in the browser. Only what <see cref="WebAddress"/> allows is opened
+    /// (absolute http and https, no user name or password, no control characters); anything else
+    /// is refused with a log line. Returns true if the address was handed over.
     /// </summary>
     public bool OpenUrl(string? address)
     {
-        if (string.IsNullOrWhiteSpace(address))
+        if (!WebAddress.TryParse(address, out var uri, out string problem))
         {
-            Host.Log.Warning("Refused to open an empty address.");
-            return false;
-        }
-        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri))
-        {
-            Host.Log.Warning($"Refused to open '{LogText.Excerpt(address)}': it is not a whole web address.");
-            return false;
-        }
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-        {
-            Host.Log.Warning($"Refused to open '{LogText.Excerpt(address)}': only http and https addresses are opened, not '{LogText.Excerpt(uri.Scheme)}'.");
+            Host.Log.Warning(string.IsNullOrWhiteSpace(address) ? "Refused to open an empty address." : $"Refused to open '{WebAddress.ForLog(address)}': {problem}.");
             return false;
         }
         if (!_opener.Open(uri)) return false;

@@ -7,6 +7,9 @@ public sealed class BuildList
 
     public int Count => _entries.Count;
 
+    /// <summary>The colours of the platform's widgets in this run (hover outlines, the house ads).</summary>
+    public UI.UiTheme Theme { get; set; } = UI.UiTheme.Default;
+
     public BuildList Add(string name, Func<Scene> create)
     {
         for (int i = 0; i < _entries.Count; i++)

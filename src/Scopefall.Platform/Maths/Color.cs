@@ -96,6 +96,32 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>How bright the colour looks, 0 (black) to 1 (white), from its sRGB channels (alpha ignored).</summary>
+    public float RelativeLuminance => 0.2126f * Linear(R) + 0.7152f * Linear(G) + 0.0722f * Linear(B);
+
+    /// <summary>
+    /// The contrast ratio of two colours, 1 (the same) to 21 (black on white), the measure of text
+    /// against its ground: 4.5 or more reads.
+    /// </summary>
+    public static float ContrastRatio(Color a, Color b)
+    {
+        float la = a.RelativeLuminance, lb = b.RelativeLuminance;
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>This colour laid over <paramref name="ground"/> at its own alpha; the result is opaque.</summary>
+    public Color Over(Color ground)
+    {
+        float a = Math.Clamp(A, 0f, 1f);
+        return new Color(R * a + ground.R * (1f - a), G * a + ground.G * (1f - a), B * a + ground.B * (1f - a));
+    }
+
+    private static float Linear(float channel)
+    {
+        float c = Math.Clamp(channel, 0f, 1f);
+        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+    }
+
     public static Color Lerp(Color a, Color b, float t)
     {
         t = MathUtil.Clamp01(t);

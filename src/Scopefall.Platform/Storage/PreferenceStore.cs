@@ -23,6 +23,8 @@ public sealed class PreferenceStore
     // The file existed but could not be read: its content is unknown, so the first save must
     // keep it aside rather than write over it.
     private bool _unreadFile;
+    // The last save failed and said so; the next failures stay quiet until one succeeds.
+    private bool _saveFailing;
 
     /// <summary>A store kept in memory only; nothing touches the disk.</summary>
     public PreferenceStore() : this(null, () => 0d) { }
@@ -93,7 +95,10 @@ public sealed class PreferenceStore
         return list;
     }
 
-    /// <summary>Writes to disk now if anything changed. Failures are logged and retried later.</summary>
+    /// <summary>
+    /// Writes to disk now if anything changed. A failure is retried about a second later; the
+    /// first one is logged, and so is the save that finally works, not each try between.
+    /// </summary>
     public void Save()
     {
         if (FilePath is null || (!IsDirty && File.Exists(FilePath))) return;
@@ -114,10 +119,15 @@ public sealed class PreferenceStore
                 if (_unreadFile) KeepUnreadFile(path);
             });
             IsDirty = false;
+            if (_saveFailing) DebugLog.Log($"Progress saved to {path} again.");
+            _saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DebugLog.LogError($"Could not save progress to {FilePath}: {LogText.Excerpt(ex.Message, 300)}");
+            // A folder that stays read-only or full would write the same line every second: the
+            // first failure and the recovery are what a player or a maintainer needs to see.
+            if (!_saveFailing) DebugLog.LogError($"Could not save progress to {FilePath}: {LogText.Excerpt(ex.Message, 300)}; trying again every second.");
+            _saveFailing = true;
             _dirtySince = _realTime();
         }
     }
@@ -140,16 +150,17 @@ public sealed class PreferenceStore
         // A temporary file left by a crash before its rename is never trusted: the real file is.
         // Only left-overs go: a temporary file of a writer that is still running stays.
         AtomicJsonFile.RemoveStaleTemporaries(path);
-        if (!File.Exists(path)) return;
         string text;
         try
         {
-            if (AtomicJsonFile.IsTooLarge(path, out long length))
+            var file = StoredFile.ReadText(path);
+            if (file.Outcome == StoredFileOutcome.Missing) return;
+            if (file.Outcome != StoredFileOutcome.Read)
             {
-                MoveAside(path, $"it is {AtomicJsonFile.DescribeSize(length)}, far larger than any progress file, so it was not read");
+                MoveAside(path, $"{file.Reason}, so it was not read");
                 return;
             }
-            text = File.ReadAllText(path);
+            text = file.Text!;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -163,12 +174,18 @@ public sealed class PreferenceStore
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                if (!JsonText.TryGetName(property, out string name))
+                {
+                    // No key the game uses is like it, and a name that is no text cannot be written back.
+                    DebugLog.LogWarning($"Ignored preference \"{JsonText.DescribeName(property)}\" in {path}: its name is not valid text.");
+                    continue;
+                }
                 if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int value))
-                    _values[property.Name] = value;
+                    _values[name] = value;
                 else
                 {
-                    _unreadable[property.Name] = property.Value.GetRawText();
-                    DebugLog.LogWarning($"Ignored preference \"{LogText.Excerpt(property.Name)}\" in {path}: {Describe(property.Value)} is not a 32-bit integer.");
+                    _unreadable[name] = property.Value.GetRawText();
+                    DebugLog.LogWarning($"Ignored preference \"{LogText.Excerpt(name)}\" in {path}: {JsonText.Describe(property.Value)} is not a 32-bit integer.");
                 }
             }
         }
@@ -179,10 +196,6 @@ public sealed class PreferenceStore
             MoveAside(path, LogText.Excerpt(ex.Message, 300));
         }
     }
-
-    // The value is the file's, so only an excerpt reaches the log.
-    private static string Describe(JsonElement value) =>
-        value.ValueKind == JsonValueKind.String ? $"\"{LogText.Excerpt(value.GetString())}\"" : LogText.Excerpt(value.GetRawText());
 
     /// <summary>Moves the file we could not read out of the way; a failure here fails the save, so the file stays.</summary>
     private void KeepUnreadFile(string path)
@@ -208,7 +221,7 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DebugLog.LogError($"Progress file {path} could not be read ({reason}) nor moved to {aside} ({ex.Message}); started from defaults.");
+            DebugLog.LogError($"Progress file {path} could not be read ({reason}) nor moved to {aside} ({LogText.Excerpt(ex.Message, 300)}); started from defaults.");
         }
     }
 }

@@ -30,7 +30,7 @@ public abstract class Selectable : Widget, IPointerEnterHandler, IPointerExitHan
     /// <summary>Outline drawn on the target image while hovered or pressed; width 0 for none.</summary>
     public float HoverOutlineWidth { get; set; } = 2f;
 
-    public Color HoverOutlineColor { get; set; } = Color.FromHex("#F2A93B");
+    public Color HoverOutlineColor { get; set; } = UiTheme.Current.Accent;
 
     public bool IsHovered => _hoveringPointers != 0;
 

@@ -63,6 +63,7 @@ internal sealed class DesktopSession : IDisposable
         InitWindow(width, height, title);
         // Esc belongs to the game (pause, back), not to raylib's quit shortcut.
         SetExitKey(Rl.KeyboardKey.Null);
+        WindowIcon.Apply();
         bool device = false;
         if (audio)
         {
@@ -142,6 +143,8 @@ internal sealed class DesktopSession : IDisposable
         host.RunFrame(frameTime);
         ApplyWishes();
         ApplyOptions();
+        // A change whose write failed (a full disk) is tried again until it is on disk.
+        _settings?.SaveIfDue(host.Log, GetTime());
 
         if (_renderer is null)
         {
@@ -211,10 +214,7 @@ internal sealed class DesktopSession : IDisposable
     private void RememberSettings()
     {
         if (_settings is null || _app is null || _host is null) return;
-        if (_settings.QualityLevel == _app.QualityLevel && _settings.FullScreen == _app.FullScreen) return;
-        _settings.QualityLevel = _app.QualityLevel;
-        _settings.FullScreen = _app.FullScreen;
-        _settings.Save(_host.Log);
+        _settings.Remember(_app.QualityLevel, _app.FullScreen, _host.Log, GetTime());
     }
 
     private void ToggleFullScreen()

@@ -6,13 +6,16 @@ namespace Scopefall.Desktop;
 
 /// <summary>
 /// Opens a checked web address with the desktop's own opener (xdg-open, open or explorer). The
-/// address goes as one argument and no shell is involved, so nothing in it can run as a command.
+/// address goes as one argument and no shell is involved, so nothing in it can run as a command;
+/// it is checked against <see cref="WebAddress"/> once more before it goes.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     public bool Open(Uri address)
     {
-        if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps) return false;
+        // Checked again here, the last step before another program sees it.
+        if (!WebAddress.TryParse(address.OriginalString, out var checkedAddress, out _) || !WebAddress.IsAllowed(checkedAddress.AbsoluteUri)) return false;
+        address = checkedAddress;
         string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var start = new ProcessStartInfo(program)
         {

@@ -14,7 +14,12 @@ internal sealed class DisplaySettings
 {
     public const string FileName = "display.json";
 
+    /// <summary>Seconds between tries while writing the file fails.</summary>
+    public const double RetrySeconds = 1.0;
+
     private readonly string? _path;
+    private bool _saveFailing;
+    private double _retryAt;
 
     private DisplaySettings(string? path)
     {
@@ -31,15 +36,16 @@ internal sealed class DisplaySettings
         var settings = new DisplaySettings(folder is null ? null : Path.Combine(folder, FileName));
         if (settings._path is null) return settings;
         AtomicJsonFile.RemoveStaleTemporaries(settings._path);
-        if (!File.Exists(settings._path)) return settings;
         try
         {
-            if (AtomicJsonFile.IsTooLarge(settings._path, out long length))
+            var file = StoredFile.ReadText(settings._path);
+            if (file.Outcome == StoredFileOutcome.Missing) return settings;
+            if (file.Outcome != StoredFileOutcome.Read)
             {
-                KeepAside(settings._path, AtomicJsonFile.DescribeSize(length), log);
+                KeepAside(settings._path, file.Reason, log);
                 return settings;
             }
-            using var document = JsonDocument.Parse(File.ReadAllText(settings._path));
+            using var document = JsonDocument.Parse(file.Text!);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             if (root.TryGetProperty("quality", out var quality))
@@ -62,10 +68,39 @@ internal sealed class DisplaySettings
         return settings;
     }
 
-    /// <summary>Writes the settings atomically, like the progress file.</summary>
-    public void Save(LogSink log)
+    /// <summary>True while a change has not reached the file yet (the last write failed).</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Takes the window's quality and full screen; a change is written at once.</summary>
+    public void Remember(int qualityLevel, bool fullScreen, LogSink log, double now)
     {
-        if (_path is null) return;
+        if (QualityLevel == qualityLevel && FullScreen == fullScreen) return;
+        QualityLevel = qualityLevel;
+        FullScreen = fullScreen;
+        IsDirty = true;
+        _retryAt = 0;
+        SaveIfDue(log, now);
+    }
+
+    /// <summary>Called every frame: writes a change whose last write failed, once a second.</summary>
+    public void SaveIfDue(LogSink log, double now)
+    {
+        if (!IsDirty || now < _retryAt) return;
+        if (Save(log)) return;
+        _retryAt = now + RetrySeconds;
+    }
+
+    /// <summary>
+    /// Writes the settings atomically, like the progress file. The change counts as saved only
+    /// when the write worked; the first failure is logged, and the write that works after it.
+    /// </summary>
+    public bool Save(LogSink log)
+    {
+        if (_path is null)
+        {
+            IsDirty = false;
+            return true;
+        }
         try
         {
             AtomicJsonFile.Write(_path, writer =>
@@ -73,27 +108,34 @@ internal sealed class DisplaySettings
                 writer.WriteNumber("quality", QualityLevel);
                 writer.WriteBoolean("fullScreen", FullScreen);
             });
+            IsDirty = false;
+            if (_saveFailing) log.Write(LogLevel.Info, $"Display settings saved to {_path} again.");
+            _saveFailing = false;
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Error, $"Could not save display settings to {_path}: {LogText.Excerpt(ex.Message, 300)}");
+            IsDirty = true;
+            if (!_saveFailing) log.Write(LogLevel.Error, $"Could not save display settings to {_path}: {LogText.Excerpt(ex.Message, 300)}; trying again every second.");
+            _saveFailing = true;
+            return false;
         }
     }
 
-    // A file this large is nothing the game wrote: it is moved aside unread, so the next save does
-    // not destroy whatever it is, and the defaults are used.
-    private static void KeepAside(string path, string size, LogSink log)
+    // A file far too large, or no file at all (a pipe, a device), is nothing the game wrote: it is
+    // moved aside unread, so the next save does not destroy whatever it is, and the defaults are used.
+    private static void KeepAside(string path, string reason, LogSink log)
     {
         string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
         try
         {
             File.Move(path, aside);
-            log.Write(LogLevel.Warning, $"Display settings in {path} are {size}, far larger than any settings file; moved them unread to {aside} and using the defaults.");
+            log.Write(LogLevel.Warning, $"Display settings in {path} were not read ({reason}); moved them unread to {aside} and using the defaults.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Warning, $"Display settings in {path} are {size}, far larger than any settings file, and could not be moved to {aside} ({LogText.Excerpt(ex.Message, 300)}); using the defaults without reading them.");
+            log.Write(LogLevel.Warning, $"Display settings in {path} were not read ({reason}) and could not be moved to {aside} ({LogText.Excerpt(ex.Message, 300)}); using the defaults without reading them.");
         }
     }
 }

@@ -81,7 +81,7 @@ internal static class MissionArenaFixture
                     if (frame == 4)
                     {
                         PlayerPrefManager.SetEarnMoney(60);
-                        GameManager.Instance.GameStatus = GameManager.LooseStatus;
+                        GameManager.Instance.GameStatus = GameManager.LostStatus;
                         hud.Controller.OnLevelCheck();
                         Time.TimeScale = second ? 8f : 4f;
                     }

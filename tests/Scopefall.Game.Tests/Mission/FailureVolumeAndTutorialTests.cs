@@ -23,7 +23,7 @@ public sealed class FailureVolumeAndTutorialTests
         run.Host.Step(2);
         visitor.Transform.Position = new Vector3(9f, 1f, 8f);
         run.Host.Step(3);
-        Assert.Equal(fails, GameManager.Instance.GameStatus == GameManager.LooseStatus);
+        Assert.Equal(fails, GameManager.Instance.GameStatus == GameManager.LostStatus);
         Assert.Equal(fails, run.Controller.IsDecided);
     }
 

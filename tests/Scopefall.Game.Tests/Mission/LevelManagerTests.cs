@@ -26,7 +26,7 @@ public sealed class LevelManagerTests
         Assert.Equal(Enumerable.Range(0, 16).Reverse().Select(t => $"00:{t:00}"), shown);
         Assert.Equal(Enumerable.Range(1, 15).Append(15), beeps); // one beep a call, none at 00:00
         Assert.Equal(HudStyle.Bad, timer.Color);
-        Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
+        Assert.Equal(GameManager.LostStatus, GameManager.Instance.GameStatus);
         Assert.True(run.Controller.IsDecided);
         Assert.False(run.Controller.DecidedComplete);
         Assert.Equal(1, run.PlayedCount("Mission Failed"));
@@ -72,7 +72,7 @@ public sealed class LevelManagerTests
     {
         using var run = new ArenaRun(timed: false);
         run.Kill(3);
-        GameManager.Instance.GameStatus = GameManager.LooseStatus;
+        GameManager.Instance.GameStatus = GameManager.LostStatus;
         run.Controller.OnLevelCheck();
         run.Controller.OnLevelCheck();
         Assert.Equal(1, run.PlayedCount("Mission Complete"));
@@ -92,7 +92,7 @@ public sealed class LevelManagerTests
     {
         using var run = new ArenaRun(timed: false);
         run.Controller.Objectives = 0;
-        GameManager.Instance.GameStatus = GameManager.LooseStatus;
+        GameManager.Instance.GameStatus = GameManager.LostStatus;
         run.Controller.OnLevelCheck();
         run.Host.AdvanceSeconds(1.1);
         Assert.True(run.Hud.CompleteFirst.ActiveSelf);
@@ -154,7 +154,7 @@ public sealed class LevelManagerTests
         });
         run.Controller.Objectives = 5;
         run.Kill(4);
-        GameManager.Instance.GameStatus = GameManager.LooseStatus;
+        GameManager.Instance.GameStatus = GameManager.LostStatus;
         run.Controller.OnLevelCheck();
         run.Host.AdvanceSeconds(3.2);
         Assert.Equal(100, PlayerPrefManager.GetGold());

@@ -94,7 +94,7 @@ public sealed class PlaythroughTests
         marksman.LetGo();
         Assert.True(f.Host.StepUntil(() => controller.IsDecided, 60 * 240), "The dead should reach the survivor.");
         Assert.False(controller.DecidedComplete);
-        Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
+        Assert.Equal(GameManager.LostStatus, GameManager.Instance.GameStatus);
         Assert.True(EngineObject.FindWithTag("target") is null, "The survivor is down.");
         BackToMenu(f, complete: false);
         Assert.Equal(2 * 30, PlayerPrefManager.GetEarnMoney());

@@ -109,7 +109,7 @@ public sealed class DamageTests
         Assert.False(LockAtPlayer.Died);
         arena.Shoot(Muzzle, target.HeadPoint, 50);
         Assert.True(LockAtPlayer.Died);
-        Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
+        Assert.Equal(GameManager.LostStatus, GameManager.Instance.GameStatus);
         Assert.True(arena.Level.IsDecided);
         Assert.False(arena.Level.DecidedComplete);
         Assert.Equal(4, arena.Level.Objectives);
@@ -121,7 +121,7 @@ public sealed class DamageTests
     {
         Dummy zombie = null!;
         using var arena = OpponentArena.Start(objectives: 4, build: () => zombie = Dummy.Build(new Vector3(0f, 0f, 10f)));
-        GameManager.Instance.GameStatus = GameManager.LooseStatus;
+        GameManager.Instance.GameStatus = GameManager.LostStatus;
         arena.Shoot(Muzzle, zombie.HeadPoint, 50);
         Assert.False(zombie.Root.ActiveSelf);
         Assert.Equal(1, arena.CountNamed(Dummy.DeadBodyName));

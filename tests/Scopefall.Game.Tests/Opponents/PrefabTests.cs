@@ -167,7 +167,7 @@ public sealed class PrefabTests
         holder.ApplyDamage(1000, survivor);
         arena.Host.Step();
         Assert.True(LockAtPlayer.Died);
-        Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
+        Assert.Equal(GameManager.LostStatus, GameManager.Instance.GameStatus);
         GameObject? body = null;
         foreach (var gameObject in arena.Host.World.Objects)
             if (gameObject.Name == "Survivor Dead Body" && !gameObject.IsBeingDestroyed) body = gameObject;

@@ -164,7 +164,7 @@ public sealed class OptionsFileTests : IDisposable
         // Scope wanted the fire binding and its own is taken too: it is left unbound, and said so.
         Assert.True(options.Bindings[GameAction.Scope].IsNone);
         Assert.Equal(InputBinding.OfKey(Key.R), options.Bindings[GameAction.Reload]);
-        Assert.Equal(InputBinding.OfKey(Key.P), options.Bindings[GameAction.Pause]);
+        Assert.Equal(InputBinding.OfKey(Key.Backspace), options.Bindings[GameAction.Pause]);
         Assert.Equal(InputBinding.OfKey(Key.F), options.Bindings[GameAction.HoldBreath]);
         Assert.Contains(_warnings, w => w.Contains("keys.Scope") && w.Contains("already used for Fire"));
         Assert.Contains(_warnings, w => w.Contains("keys.Reload") && w.Contains("Banana"));

@@ -199,6 +199,29 @@ public sealed class CutSceneTests
         Assert.Equal("True,True,False,True,True,True,1,True,True,False", watched);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_hud_is_off_while_the_cut_scene_plays_and_comes_back_as_it_was(bool skip, bool hudWasOn)
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        var stage = Stage(time: 11.5f, timeForWalk: 4.5f, FullClip());
+        var hud = new GameObject("hud").AddComponent<Canvas>();
+        hud.Enabled = hudWasOn;
+        stage.Timeline.hud = hud;
+        stage.Root.SetActive(true);
+        host.Step();
+        Assert.False(hud.Enabled);
+        host.AdvanceSeconds(5);
+        Assert.False(hud.Enabled);
+        if (skip) stage.Timeline.Skip();
+        else host.AdvanceSeconds(8);
+        host.Step(2);
+        Assert.False(stage.Root.IsAlive());
+        Assert.Equal(hudWasOn, hud.Enabled);
+    }
+
     // ---- the companion scenes ----
 
     private static CompanionCutScene Companion(out GameObject player, out GameObject active, out GameObject root)

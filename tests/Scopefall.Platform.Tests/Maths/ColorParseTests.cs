@@ -36,4 +36,23 @@ public sealed class ColorParseTests
         Assert.False(Color.TryParse(text, out var color));
         Assert.Equal(Color.Black, color);
     }
+
+    [Theory]
+    [InlineData("#000000", "#FFFFFF", 21.00)]
+    [InlineData("#FFFFFF", "#FFFFFF", 1.00)]
+    [InlineData("#777777", "#FFFFFF", 4.48)] // the usual grey that just misses 4.5
+    [InlineData("#F2A93B", "#14181C", 8.93)]
+    public void Contrast_ratios_follow_the_relative_luminance_of_both_colours(string a, string b, double expected)
+    {
+        Assert.Equal(expected, Color.ContrastRatio(Color.FromHex(a), Color.FromHex(b)), 2);
+        Assert.Equal(Color.ContrastRatio(Color.FromHex(a), Color.FromHex(b)), Color.ContrastRatio(Color.FromHex(b), Color.FromHex(a)));
+    }
+
+    [Fact]
+    public void A_translucent_colour_over_a_ground_mixes_by_its_alpha()
+    {
+        var mixed = Color.White.WithAlpha(0.25f).Over(Color.Black);
+        Assert.Equal(0.25f, mixed.R, 4);
+        Assert.Equal(1f, mixed.A);
+    }
 }
