@@ -1,2 +1,4 @@
-// Game statics live for one run and every new host resets them, so tests here run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Render tests run the game in child processes, each with its own config folder, so test classes
+// run side by side. The tests of the running desktop game (signals, a second copy, display
+// settings in this process) share one serial collection instead: see DesktopCollection.
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]

@@ -13,14 +13,19 @@ internal static class BodyReceivers
 
     public const int BodyHitKind = 0;
 
-    /// <summary>Every body part takes bullets for <paramref name="holder"/>; the head triple.</summary>
+    /// <summary>
+    /// Every body part takes bullets for <paramref name="holder"/>; the head triple. Without
+    /// <paramref name="contactDamage"/> the hit boxes are for rounds and rays only: a zombie's limbs
+    /// brushing its neighbours, the street and the walls mean nothing, and in a crowd they would
+    /// be most of the physics step. Only its striking hands (<see cref="ArmHands"/>) touch anyone.
+    /// </summary>
     public static void Wire(HumanoidParts parts, DamageManager holder, bool contactDamage)
     {
         foreach (var name in HumanoidBuilder.BodyParts)
         {
             var bone = parts[name].GameObject;
             var (center, size) = parts.Hull(name);
-            Parts.BoxCollider(bone, center, size);
+            Parts.BoxCollider(bone, center, size).IsQueryOnly = !contactDamage;
             if (name == HumanoidBuilder.Head)
             {
                 var head = bone.AddComponent<Hit_Head>();

@@ -55,6 +55,10 @@ public static class Vehicles
         car.damageManage = holder;
         DressMetal(car);
         car.HealthBar = HealthBars.Build(root.Transform, new Vector3(0f, 3.7f, 0f), 3f, BusHitPoints, CharacterPalette.BarFillVehicle);
+        // Between claw strikes too (rounds that hit the bus): the bar follows the hit points every frame.
+        var follower = root.AddComponent<HealthBarFollower>();
+        follower.holder = holder;
+        follower.bar = car.HealthBar;
         Wheels(root.Transform, new[] { -3.6f, 3.4f }, 1.3f, 0.52f);
 
         // Panels a little proud of the body where the dead's claws land; they feed the same hit points.

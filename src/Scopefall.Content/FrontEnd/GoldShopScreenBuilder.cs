@@ -1,10 +1,10 @@
 using System.Numerics;
 using Scopefall.Content.FrontEnd;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Menus;
 using Scopefall.Platform;
 using Scopefall.Platform.UI;
 using Scopefall.Platform.UIPack;
-using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.FrontEnd;
 
@@ -27,23 +27,23 @@ public static class GoldShopScreenBuilder
     public static ShopManager Build()
     {
         MenuBackdrop.Build(new Vector3(2f, 6f, -18f), new Vector3(4f, -6f, 0f));
-        var canvas = Canvas("Gold Shop Canvas");
+        var canvas = Ui.Canvas("Gold Shop Canvas");
         var root = canvas.Transform;
         var shopObject = new GameObject("Gold Shop");
-        var clicks = ClickSource(shopObject.Transform);
+        var clicks = Ui.ClickSource(shopObject.Transform);
         var shop = shopObject.AddComponent<ShopManager>();
 
         var shade = new GameObject("Shade", root).AddComponent<Image>();
-        shade.Color = Base.WithAlpha(0.5f);
+        shade.Color = Palette.Base.WithAlpha(0.5f);
         shade.RaycastTarget = false;
         shade.RectTransform.Fill(-400f, -400f, -400f, -400f);
 
         var back = shopObject.AddComponent<MenuBack>();
         back.sceneLoader = shopObject.AddComponent<SceneLoader>();
-        var backButton = Button("Back", root, "BACK", TopLeft, TopLeft, new Vector2(SafeMargin, SafeMargin), new Vector2(130f, 56f), Kind.Secondary, 30f).WithClick(clicks);
+        var backButton = Ui.Button("Back", root, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         backButton.OnClick.AddListener(back.Back);
-        Label("Kicker", root, "TRADE GOLD FOR CASH", 22f, TopLeft, TopLeft, new Vector2(176f, SafeMargin - 2f), new Vector2(400f, 26f), FontFace.Heading, Accent);
-        Label("Title", root, "GOLD EXCHANGE", 48f, TopLeft, TopLeft, new Vector2(174f, SafeMargin + 16f), new Vector2(500f, 52f), FontFace.Heading, TextColor);
+        Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "TRADE GOLD FOR CASH", TypeScale.Body, FontFace.Heading, Palette.Accent);
+        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(500f, 52f)), "GOLD EXCHANGE", TypeScale.Headline, FontFace.Heading, Palette.Text);
         MenuPanels.Balances(root, 0f);
 
         const float cardWidth = 360f;
@@ -51,9 +51,9 @@ public static class GoldShopScreenBuilder
         float left = (1280f - 3 * cardWidth - 2 * gap) * 0.5f;
         for (int i = 0; i < Packs.Length; i++)
             Pack(root, shop, Packs[i], new Vector2(left + i * (cardWidth + gap), 170f), new Vector2(cardWidth, 400f), i == Packs.Length - 1, clicks);
-        Label("Rate", root, "Every pack: 300 cash for each gold.", 18f, BottomCentre, BottomCentre, new Vector2(0f, -96f), new Vector2(600f, 26f), FontFace.Body, Muted, HorizontalAlignment.Center);
+        Ui.Label("Rate", root, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -96f), new Vector2(600f, 26f)), "Every pack: 300 cash for each gold.", TypeScale.Small, FontFace.Body, Palette.Muted, HorizontalAlignment.Center);
 
-        var dialogs = Canvas("Dialog Canvas", 10);
+        var dialogs = Ui.Canvas("Dialog Canvas", 10);
         dialogs.GameObject.AddComponent<DialogRegistry>();
         var dialog = NoticeDialogBuilder.Build(dialogs.Transform, ShopManager.InsufficientGoldDialog, clicks, out var texts);
         shop.InsufficientGold = new DailogText { Name = InsufficientGoldHeadline, Description = InsufficientGoldDescription };
@@ -64,18 +64,18 @@ public static class GoldShopScreenBuilder
 
     private static void Pack(Transform root, ShopManager shop, (int gold, int cash, string name) pack, Vector2 position, Vector2 size, bool best, Scopefall.Platform.Audio.AudioSource clicks)
     {
-        var card = Card(pack.name + " Pack", root, TopLeft, TopLeft, position, size, Panel.WithAlpha(0.95f), 12f);
+        var card = Ui.Card(pack.name + " Pack", root, Place.Pinned(Anchor.TopLeft, position, size), Palette.Panel.WithAlpha(0.95f), 12f);
         card.RaycastTarget = false;
         if (best)
         {
             card.OutlineWidth = 2f;
-            card.OutlineColor = Accent;
-            var ribbon = Card("Best Value", card.Transform, TopRight, TopRight, new Vector2(-16f, 16f), new Vector2(130f, 32f), Accent, 6f);
+            card.OutlineColor = Palette.Accent;
+            var ribbon = Ui.Card("Best Value", card.Transform, Place.Pinned(Anchor.TopRight, new Vector2(-16f, 16f), new Vector2(130f, 32f)), Palette.Accent, 6f);
             ribbon.RaycastTarget = false;
-            Label("Text", ribbon.Transform, "BEST VALUE", 22f, Centre, Centre, Vector2.Zero, new Vector2(120f, 28f), FontFace.Heading, Base, HorizontalAlignment.Center);
+            Ui.Label("Text", ribbon.Transform, Place.Centred(Vector2.Zero, new Vector2(120f, 28f)), "BEST VALUE", TypeScale.Body, FontFace.Heading, Palette.Base, HorizontalAlignment.Center);
         }
         var t = card.Transform;
-        Label("Name", t, pack.name, 30f, TopLeft, TopLeft, new Vector2(24f, 20f), new Vector2(200f, 34f), FontFace.Heading, Muted);
+        Ui.Label("Name", t, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 20f), new Vector2(200f, 34f)), pack.name, TypeScale.Button, FontFace.Heading, Palette.Muted);
         // A little pile of coins that grows with the pack, stacked from the bottom row up.
         int[] rows = pack.gold switch { <= 50 => new[] { 3 }, <= 150 => new[] { 3, 2 }, _ => new[] { 4, 3, 1 } };
         for (int row = 0; row < rows.Length; row++)
@@ -83,12 +83,12 @@ public static class GoldShopScreenBuilder
             {
                 float x = size.X * 0.5f - 28f + (c - (rows[row] - 1) * 0.5f) * 40f;
                 float y = 128f - row * 30f;
-                Icon("Coin", t, MenuArt.Coin, TopLeft, TopLeft, new Vector2(x, y), 56f);
+                Ui.Icon("Coin", t, MenuArt.Coin, Place.Pinned(Anchor.TopLeft, new Vector2(x, y), new Vector2(56f, 56f)));
             }
-        Label("Gold", t, pack.gold + " GOLD", 56f, TopLeft, TopLeft, new Vector2(24f, 196f), new Vector2(312f, 60f), FontFace.Heading, MenuStyle.GoldColor);
-        Icon("Cash Icon", t, MenuArt.Cash, TopLeft, TopLeft, new Vector2(24f, 262f), 34f);
-        Label("Cash", t, pack.cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " CASH", 34f, TopLeft, TopLeft, new Vector2(66f, 258f), new Vector2(270f, 40f), FontFace.Heading, Good);
-        var buy = Button("Exchange", t, "EXCHANGE", BottomCentre, BottomCentre, new Vector2(0f, -22f), new Vector2(312f, 64f), best ? Kind.Primary : Kind.Secondary, 34f).WithClick(clicks);
+        Ui.Label("Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 196f), new Vector2(312f, 60f)), pack.gold + " GOLD", TypeScale.Headline, FontFace.Heading, MenuStyle.GoldColor);
+        Ui.Icon("Cash Icon", t, MenuArt.Cash, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 262f), new Vector2(34f, 34f)));
+        Ui.Label("Cash", t, Place.Pinned(Anchor.TopLeft, new Vector2(66f, 258f), new Vector2(270f, 40f)), pack.cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " CASH", TypeScale.Subheading, FontFace.Heading, Palette.Good);
+        var buy = Ui.Button("Exchange", t, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -22f), new Vector2(312f, 64f)), "EXCHANGE", best ? ButtonKind.Primary : ButtonKind.Secondary, TypeScale.Subheading).WithClick(clicks);
         int gold = pack.gold;
         buy.OnClick.AddListener(() => shop.BuyMoney(gold));
     }

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Scopefall.Content.FrontEnd;
 using Scopefall.Content.Guns;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Core;
 using Scopefall.Game.Menus;
 using Scopefall.Platform;
 using Scopefall.Platform.Rendering;
 using Scopefall.Platform.UI;
 using Scopefall.Platform.UIPack;
-using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.FrontEnd;
 
@@ -20,7 +20,7 @@ public static class InventoryScreenBuilder
 {
     private static readonly Vector2 SlotSize = new(296f, 170f);
     private const float Gap = 14f;
-    private static readonly Vector2 GridOrigin = new(SafeMargin, 118f);
+    private static readonly Vector2 GridOrigin = new(Ui.SafeMargin, 118f);
 
     private static readonly Lazy<Texture2D> OpenTile = new(() => Tile("Owned Slot", null));
     private static readonly Lazy<Texture2D> LockTile = new(() => Tile("Locked Slot", MenuArt.Padlock));
@@ -29,27 +29,27 @@ public static class InventoryScreenBuilder
     {
         MenuBackdrop.Build(new Vector3(-4f, 9f, -10f), new Vector3(10f, 14f, 0f));
         var rack = GunRack.Build(new Vector3(0f, -200f, 0f));
-        var canvas = Canvas("Inventory Canvas");
+        var canvas = Ui.Canvas("Inventory Canvas");
         var root = canvas.Transform;
         var controllerObject = new GameObject("Inventory");
-        var clicks = ClickSource(controllerObject.Transform);
+        var clicks = Ui.ClickSource(controllerObject.Transform);
         var inventory = controllerObject.AddComponent<InventryController>();
         inventory.SceneLoader = controllerObject.AddComponent<SceneLoader>();
 
         var shade = new GameObject("Shade", root).AddComponent<Image>();
-        shade.Color = Base.WithAlpha(0.55f);
+        shade.Color = Palette.Base.WithAlpha(0.55f);
         shade.RaycastTarget = false;
         shade.RectTransform.Fill(-400f, -400f, -400f, -400f);
 
-        var back = Button("Back", root, "BACK", TopLeft, TopLeft, new Vector2(SafeMargin, SafeMargin), new Vector2(130f, 56f), Kind.Secondary, 30f).WithClick(clicks);
+        var back = Ui.Button("Back", root, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         back.OnClick.AddListener(inventory.OnBAckBtnClick);
         controllerObject.AddComponent<EscapeAction>().action = inventory.OnBAckBtnClick;
-        Label("Kicker", root, "YOUR RIFLES", 22f, TopLeft, TopLeft, new Vector2(176f, SafeMargin - 2f), new Vector2(400f, 26f), FontFace.Heading, Accent);
-        Label("Title", root, "INVENTORY", 48f, TopLeft, TopLeft, new Vector2(174f, SafeMargin + 16f), new Vector2(400f, 52f), FontFace.Heading, TextColor);
-        inventory.gold = Chip("Gold", root, MenuArt.Coin, TopRight, TopRight, new Vector2(-SafeMargin, SafeMargin + 2f), 150f);
-        inventory.money = Chip("Money", root, MenuArt.Cash, TopRight, TopRight, new Vector2(-SafeMargin - 162f, SafeMargin + 2f), 190f);
+        Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "YOUR RIFLES", TypeScale.Body, FontFace.Heading, Palette.Accent);
+        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(400f, 52f)), "INVENTORY", TypeScale.Headline, FontFace.Heading, Palette.Text);
+        inventory.gold = Ui.Chip("Gold", root, MenuArt.Coin, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin + 2f), new Vector2(150f, 52f)));
+        inventory.money = Ui.Chip("Money", root, MenuArt.Cash, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 162f, Ui.SafeMargin + 2f), new Vector2(190f, 52f)));
 
-        var grid = Group("Slots", root, TopLeft, TopLeft, GridOrigin, new Vector2(3 * SlotSize.X + 2 * Gap, 3 * SlotSize.Y + 2 * Gap));
+        var grid = Ui.Group("Slots", root, Place.Pinned(Anchor.TopLeft, GridOrigin, new Vector2(3 * SlotSize.X + 2 * Gap, 3 * SlotSize.Y + 2 * Gap)));
         var marker = controllerObject.AddComponent<EquippedMarker>();
         inventory.Gun = new InventoryItem[GunTable.Count];
         marker.slots = new Image[GunTable.Count];
@@ -59,14 +59,13 @@ public static class InventoryScreenBuilder
             inventory.Gun[i] = Slot(grid.Transform, i, rack, inventory, marker, clicks);
         }
 
-        var side = Group("Ways", root, TopRight, TopRight, new Vector2(-SafeMargin, 118f), new Vector2(288f, 540f));
-        Label("Hint", side.Transform, "Press an owned rifle to carry it into the next mission. Locked rifles wait in the gun shop.", 18f,
-            TopLeft, TopLeft, Vector2.Zero, new Vector2(288f, 96f), FontFace.Body, Muted, HorizontalAlignment.Left, VerticalAlignment.Top);
-        var missions = Button("Missions", side.Transform, "MISSIONS", TopLeft, TopLeft, new Vector2(0f, 110f), new Vector2(288f, 64f), Kind.Primary, 34f).WithClick(clicks);
+        var side = Ui.Group("Ways", root, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, 118f), new Vector2(288f, 540f)));
+        Ui.Label("Hint", side.Transform, Place.Pinned(Anchor.TopLeft, Vector2.Zero, new Vector2(288f, 96f)), "Press an owned rifle to carry it into the next mission. Locked rifles wait in the gun shop.", TypeScale.Small, FontFace.Body, Palette.Muted, HorizontalAlignment.Left, VerticalAlignment.Top);
+        var missions = Ui.Button("Missions", side.Transform, Place.Pinned(Anchor.TopLeft, new Vector2(0f, 110f), new Vector2(288f, 64f)), "MISSIONS", ButtonKind.Primary, TypeScale.Subheading).WithClick(clicks);
         missions.OnClick.AddListener(inventory.OnMissionClick);
-        var guns = Button("Gun Shop", side.Transform, "GUN SHOP", TopLeft, TopLeft, new Vector2(0f, 186f), new Vector2(288f, 64f), Kind.Secondary, 32f).WithClick(clicks);
+        var guns = Ui.Button("Gun Shop", side.Transform, Place.Pinned(Anchor.TopLeft, new Vector2(0f, 186f), new Vector2(288f, 64f)), "GUN SHOP", ButtonKind.Secondary, 32f).WithClick(clicks);
         guns.OnClick.AddListener(inventory.OnGunSelectionClick);
-        var shop = Button("Gold Exchange", side.Transform, "GOLD EXCHANGE", TopLeft, TopLeft, new Vector2(0f, 262f), new Vector2(288f, 64f), Kind.Secondary, 32f).WithClick(clicks);
+        var shop = Ui.Button("Gold Exchange", side.Transform, Place.Pinned(Anchor.TopLeft, new Vector2(0f, 262f), new Vector2(288f, 64f)), "GOLD EXCHANGE", ButtonKind.Secondary, 32f).WithClick(clicks);
         shop.OnClick.AddListener(inventory.OnShopClick);
 
         inventory.Loading = MenuPanels.Loading(root, overlay: false, out _);
@@ -79,18 +78,18 @@ public static class InventoryScreenBuilder
         int column = index % 3;
         int row = index / 3;
         var position = new Vector2(column * (SlotSize.X + Gap), row * (SlotSize.Y + Gap));
-        var card = Card(entry.Name + " Card", grid, TopLeft, TopLeft, position, SlotSize, Panel.WithAlpha(0.96f), 8f);
+        var card = Ui.Card(entry.Name + " Card", grid, Place.Pinned(Anchor.TopLeft, position, SlotSize), Palette.Panel.WithAlpha(0.96f), 8f);
         card.RaycastTarget = false;
 
         var picture = new GameObject("Picture", card.Transform).AddComponent<RawImage>();
         picture.Texture = rack.Picture;
         picture.UvRect = GunRack.CellOf(index);
         picture.RaycastTarget = false;
-        picture.RectTransform.Place(TopLeft, TopLeft, new Vector2(8f, 8f), new Vector2(SlotSize.X - 16f, SlotSize.Y - 52f));
+        picture.RectTransform.Place(Anchor.TopLeft, Anchor.TopLeft, new Vector2(8f, 8f), new Vector2(SlotSize.X - 16f, SlotSize.Y - 52f));
 
         // The slot's own picture lies over the rifle: clear with a frame when owned, a padlock when not.
         var slotImage = new GameObject("Slot", card.Transform).AddComponent<Image>();
-        slotImage.RectTransform.Place(TopLeft, TopLeft, Vector2.Zero, SlotSize);
+        slotImage.RectTransform.Place(Anchor.TopLeft, Anchor.TopLeft, Vector2.Zero, SlotSize);
         slotImage.CornerRadius = 8f;
         slotImage.Color = Color.White;
         var button = slotImage.GameObject.AddComponent<Button>();
@@ -104,8 +103,8 @@ public static class InventoryScreenBuilder
             marker.Show();
         });
 
-        Label("Name", card.Transform, entry.Name.ToUpperInvariant(), 26f, BottomLeft, BottomLeft, new Vector2(14f, -8f), new Vector2(SlotSize.X - 28f, 34f), FontFace.Heading, TextColor);
-        marker.labels[index] = Label("State", card.Transform, string.Empty, 18f, BottomRight, BottomRight, new Vector2(-14f, -12f), new Vector2(140f, 26f), FontFace.Body, Accent, HorizontalAlignment.Right);
+        Ui.Label("Name", card.Transform, Place.Pinned(Anchor.BottomLeft, new Vector2(14f, -8f), new Vector2(SlotSize.X - 28f, 34f)), entry.Name.ToUpperInvariant(), TypeScale.Lead, FontFace.Heading, Palette.Text);
+        marker.labels[index] = Ui.Label("State", card.Transform, Place.Pinned(Anchor.BottomRight, new Vector2(-14f, -12f), new Vector2(140f, 26f)), string.Empty, TypeScale.Small, FontFace.Body, Palette.Accent, HorizontalAlignment.Right);
         marker.slots[index] = slotImage;
         return new InventoryItem { Name = entry.Name, SlotImage = slotImage, image = OpenTile.Value, lockImage = LockTile.Value };
     }
@@ -116,7 +115,7 @@ public static class InventoryScreenBuilder
         const int width = 148;
         const int height = 85;
         var tile = new Texture2D(name, width, height);
-        var shade = padlock is null ? Color.Clear : Base.WithAlpha(0.8f);
+        var shade = padlock is null ? Color.Clear : Palette.Base.WithAlpha(0.8f);
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++) tile.SetPixel(x, y, shade);
         if (padlock is not null)

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Menus;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
 using Scopefall.Platform.UIPack;
-using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.FrontEnd;
 
@@ -22,28 +22,28 @@ public static class LevelSelectBuilder
     public static LevelSelect Build()
     {
         MenuBackdrop.Build(new Vector3(3f, 12f, -8f), new Vector3(14f, -10f, 0f));
-        var canvas = Canvas("Level Select Canvas");
+        var canvas = Ui.Canvas("Level Select Canvas");
         var root = canvas.Transform;
         var controller = new GameObject("Level Select");
-        var clicks = ClickSource(controller.Transform);
+        var clicks = Ui.ClickSource(controller.Transform);
         var select = controller.AddComponent<LevelSelect>();
         select.episods = FirstEpisode.Build();
 
         var shade = new GameObject("Shade", root).AddComponent<Image>();
-        shade.Color = Base.WithAlpha(0.5f);
+        shade.Color = Palette.Base.WithAlpha(0.5f);
         shade.RaycastTarget = false;
         shade.RectTransform.Fill(-400f, -400f, -400f, -400f);
 
         var back = controller.AddComponent<MenuBack>();
         back.sceneLoader = controller.AddComponent<SceneLoader>();
-        var backButton = Button("Back", root, "BACK", TopLeft, TopLeft, new Vector2(SafeMargin, SafeMargin), new Vector2(130f, 56f), Kind.Secondary, 30f).WithClick(clicks);
+        var backButton = Ui.Button("Back", root, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         backButton.OnClick.AddListener(back.Back);
-        Label("Episode", root, "EPISODE 1", 22f, TopLeft, TopLeft, new Vector2(176f, SafeMargin - 2f), new Vector2(400f, 26f), FontFace.Heading, Accent);
-        Label("Title", root, "THE FALL", 48f, TopLeft, TopLeft, new Vector2(174f, SafeMargin + 16f), new Vector2(400f, 52f), FontFace.Heading, TextColor);
+        Ui.Label("Episode", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "EPISODE 1", TypeScale.Body, FontFace.Heading, Palette.Accent);
+        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(400f, 52f)), "THE FALL", TypeScale.Headline, FontFace.Heading, Palette.Text);
 
-        var on = IconButton("Sound On", root, MenuArt.SpeakerOn, TopRight, TopRight, new Vector2(-SafeMargin, SafeMargin), 56f).WithClick(clicks);
+        var on = Ui.IconButton("Sound On", root, MenuArt.SpeakerOn, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin), new Vector2(56f, 56f))).WithClick(clicks);
         on.OnClick.AddListener(select.DisableSound);
-        var off = IconButton("Sound Off", root, MenuArt.SpeakerOff, TopRight, TopRight, new Vector2(-SafeMargin, SafeMargin), 56f);
+        var off = Ui.IconButton("Sound Off", root, MenuArt.SpeakerOff, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin), new Vector2(56f, 56f)));
         off.OnClick.AddListener(select.EnableSound);
         var sound = new GameObject("Sound Switch", root).AddComponent<SoundSwitch>();
         sound.soundOnButton = on.GameObject;
@@ -57,7 +57,7 @@ public static class LevelSelectBuilder
 
         var levels = select.episods[0].levels;
         float width = Columns * CardSize.X + (Columns - 1) * Gap;
-        var grid = Group("Levels", root, TopCentre, TopCentre, new Vector2(0f, 128f), new Vector2(width, 2 * CardSize.Y + Gap));
+        var grid = Ui.Group("Levels", root, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 128f), new Vector2(width, 2 * CardSize.Y + Gap)));
         var cells = new GameObject[levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
@@ -70,33 +70,33 @@ public static class LevelSelectBuilder
 
     private static GameObject BuildCell(Transform parent, int index, Level level, Vector2 position, LoadingOverlay overlay, TimedNotice notice, AudioSource clicks)
     {
-        var button = Button("Level " + index, parent, string.Empty, TopLeft, TopLeft, position, CardSize, Kind.Secondary, out var blank).WithClick(clicks);
+        var button = Ui.Button("Level " + index, parent, Place.Pinned(Anchor.TopLeft, position, CardSize), string.Empty, ButtonKind.Secondary, out var blank).WithClick(clicks);
         blank.GameObject.SetActive(false);
         var face = button.GetComponent<Image>()!;
-        face.Color = Panel.WithAlpha(0.95f);
+        face.Color = Palette.Panel.WithAlpha(0.95f);
         face.CornerRadius = 10f;
         var t = button.Transform;
         bool night = level.LevelSceneName == LevelCell.NightSceneName;
-        var band = Card("Band", t, TopLeft, TopLeft, Vector2.Zero, new Vector2(CardSize.X, 6f), night ? Color.FromHex("#6F7F86") : Accent, 0f);
+        var band = Ui.Card("Band", t, Place.Pinned(Anchor.TopLeft, Vector2.Zero, new Vector2(CardSize.X, 6f)), night ? Color.FromHex("#6F7F86") : Palette.Accent, 0f);
         band.RaycastTarget = false;
-        var number = Label("Level No", t, string.Empty, 40f, TopLeft, TopLeft, new Vector2(18f, 16f), new Vector2(180f, 46f), FontFace.Heading, TextColor);
-        if (night) Icon("Night", t, MenuArt.Moon, TopRight, TopRight, new Vector2(-14f, 18f), 30f, Color.FromHex("#9FB4D8"));
-        var headline = Label("Headline", t, level.missionHeadline, 20f, TopLeft, TopLeft, new Vector2(18f, 62f), new Vector2(190f, 26f), FontFace.Body, Muted);
+        var number = Ui.Label("Level No", t, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 16f), new Vector2(180f, 46f)), string.Empty, TypeScale.Heading, FontFace.Heading, Palette.Text);
+        if (night) Ui.Icon("Night", t, MenuArt.Moon, Place.Pinned(Anchor.TopRight, new Vector2(-14f, 18f), new Vector2(30f, 30f)), Color.FromHex("#9FB4D8"));
+        var headline = Ui.Label("Headline", t, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 62f), new Vector2(190f, 26f)), level.missionHeadline, TypeScale.Note, FontFace.Body, Palette.Muted);
         headline.Wrap = false;
 
-        Icon("Gold Icon", t, MenuArt.Coin, TopLeft, TopLeft, new Vector2(18f, 100f), 28f);
-        var gold = Label("Reward Gold", t, string.Empty, 26f, TopLeft, TopLeft, new Vector2(52f, 98f), new Vector2(60f, 32f), FontFace.Heading, GoldColor);
-        Icon("Cash Icon", t, MenuArt.Cash, TopLeft, TopLeft, new Vector2(104f, 100f), 28f);
-        var cash = Label("Reward Cash", t, string.Empty, 26f, TopLeft, TopLeft, new Vector2(138f, 98f), new Vector2(80f, 32f), FontFace.Heading, Good);
+        Ui.Icon("Gold Icon", t, MenuArt.Coin, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 100f), new Vector2(28f, 28f)));
+        var gold = Ui.Label("Reward Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(52f, 98f), new Vector2(60f, 32f)), string.Empty, TypeScale.Lead, FontFace.Heading, Palette.Gold);
+        Ui.Icon("Cash Icon", t, MenuArt.Cash, Place.Pinned(Anchor.TopLeft, new Vector2(104f, 100f), new Vector2(28f, 28f)));
+        var cash = Ui.Label("Reward Cash", t, Place.Pinned(Anchor.TopLeft, new Vector2(138f, 98f), new Vector2(80f, 32f)), string.Empty, TypeScale.Lead, FontFace.Heading, Palette.Good);
 
-        var open = Card("Unlocked", t, BottomLeft, BottomLeft, new Vector2(14f, -14f), new Vector2(CardSize.X - 28f, 48f), Accent, 6f);
+        var open = Ui.Card("Unlocked", t, Place.Pinned(Anchor.BottomLeft, new Vector2(14f, -14f), new Vector2(CardSize.X - 28f, 48f)), Palette.Accent, 6f);
         open.RaycastTarget = false;
-        Icon("Arrow", open.Transform, MenuArt.Play, new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 24f, Base);
-        Label("Play", open.Transform, "PLAY", 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-26f, 0f), new Vector2(100f, 40f), FontFace.Heading, Base);
+        Ui.Icon("Arrow", open.Transform, MenuArt.Play, new Place(new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(24f, 24f)), Palette.Base);
+        Ui.Label("Play", open.Transform, new Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-26f, 0f), new Vector2(100f, 40f)), "PLAY", TypeScale.Button, FontFace.Heading, Palette.Base);
         var locked = new GameObject("Locked", t).AddComponent<RectTransform>();
-        locked.Place(BottomLeft, BottomLeft, new Vector2(14f, -14f), new Vector2(CardSize.X - 28f, 48f));
-        Icon("Padlock", locked.Transform, MenuArt.Padlock, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), 34f, TextColor);
-        Label("Locked Text", locked.Transform, "LOCKED", 28f, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(140f, 40f), FontFace.Heading, TextColor);
+        locked.Place(Anchor.BottomLeft, Anchor.BottomLeft, new Vector2(14f, -14f), new Vector2(CardSize.X - 28f, 48f));
+        Ui.Icon("Padlock", locked.Transform, MenuArt.Padlock, Place.Pinned(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(34f, 34f)), Palette.Text);
+        Ui.Label("Locked Text", locked.Transform, Place.Pinned(new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(140f, 40f)), "LOCKED", TypeScale.Lead, FontFace.Heading, Palette.Text);
 
         var sceneButton = button.GameObject.AddComponent<SceneOpenButton>();
         sceneButton.OpenOnClick = false;
@@ -115,16 +115,16 @@ public static class LevelSelectBuilder
     {
         var notice = new GameObject("Unavailable Notice", root);
         var back = notice.AddComponent<Image>();
-        back.Color = Base.WithAlpha(0.95f);
+        back.Color = Palette.Base.WithAlpha(0.95f);
         back.CornerRadius = 8f;
         back.OutlineWidth = 2f;
-        back.OutlineColor = Bad;
-        back.RectTransform.Place(BottomCentre, BottomCentre, new Vector2(0f, -118f), new Vector2(700f, 56f));
+        back.OutlineColor = Palette.Bad;
+        back.RectTransform.Place(Anchor.BottomCentre, Anchor.BottomCentre, new Vector2(0f, -118f), new Vector2(700f, 56f));
         var text = notice.AddComponent<Text>();
         text.Content = "THIS MISSION IS NOT PART OF THIS BUILD YET.";
         text.FontSize = 28f;
         text.Font = FontFace.Heading;
-        text.Color = TextColor;
+        text.Color = Palette.Text;
         text.HorizontalAlignment = HorizontalAlignment.Center;
         text.VerticalAlignment = VerticalAlignment.Middle;
         text.RaycastTarget = false;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Scopefall.Content.Audio;
 using Scopefall.Content.FrontEnd;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Core;
 using Scopefall.Game.Menus;
 using Scopefall.Platform;
 using Scopefall.Platform.Application;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
-using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.FrontEnd;
 
@@ -35,11 +35,11 @@ public static class MainMenuExtras
 
     private static void Settings(Transform root, MainMenu menu, AudioSource clicks)
     {
-        var shade = Shade("Settings Panel", root, 0.78f);
+        var shade = Ui.Shade("Settings Palette.Panel", root, 0.78f);
         shade.RaycastTarget = true;
-        var card = Card("Card", shade.Transform, Centre, Centre, Vector2.Zero, new Vector2(620f, 360f), Panel.WithAlpha(0.98f), 12f);
+        var card = Ui.Card("Card", shade.Transform, Place.Centred(Vector2.Zero, new Vector2(620f, 360f)), Palette.Panel.WithAlpha(0.98f), 12f);
         var t = card.Transform;
-        Label("Heading", t, "SETTINGS", 48f, TopCentre, TopCentre, new Vector2(0f, 22f), new Vector2(560f, 54f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
+        Ui.Label("Heading", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 22f), new Vector2(560f, 54f)), "SETTINGS", TypeScale.Headline, FontFace.Heading, Palette.Text, HorizontalAlignment.Center);
 
         var holder = new GameObject("Setting", shade.Transform);
         var setting = holder.AddComponent<Setting>();
@@ -49,30 +49,30 @@ public static class MainMenuExtras
         buttonSound.Volume = 0.8f;
         setting.ButtonSound = buttonSound;
 
-        Label("Sound", t, "SOUND", 26f, TopLeft, TopLeft, new Vector2(40f, 104f), new Vector2(200f, 40f), FontFace.Heading, Muted);
+        Ui.Label("Sound", t, Place.Pinned(Anchor.TopLeft, new Vector2(40f, 104f), new Vector2(200f, 40f)), "SOUND", TypeScale.Lead, FontFace.Heading, Palette.Muted);
         // The button shown is the one that does the opposite of the current state.
-        var off = Button("Switch Off", t, "SOUND ON", TopRight, TopRight, new Vector2(-40f, 96f), new Vector2(260f, 56f), Kind.Primary, 30f);
+        var off = Ui.Button("Switch Off", t, Place.Pinned(Anchor.TopRight, new Vector2(-40f, 96f), new Vector2(260f, 56f)), "SOUND ON", ButtonKind.Primary, TypeScale.Button);
         off.OnClick.AddListener(setting.DisableSound);
-        var on = Button("Switch On", t, "SOUND OFF", TopRight, TopRight, new Vector2(-40f, 96f), new Vector2(260f, 56f), Kind.Secondary, 30f);
+        var on = Ui.Button("Switch On", t, Place.Pinned(Anchor.TopRight, new Vector2(-40f, 96f), new Vector2(260f, 56f)), "SOUND OFF", ButtonKind.Secondary, TypeScale.Button);
         on.OnClick.AddListener(setting.EnableSound);
         setting.OffSound = off.GameObject;
         setting.OnSound = on.GameObject;
 
-        Label("Quality", t, "QUALITY", 26f, TopLeft, TopLeft, new Vector2(40f, 184f), new Vector2(200f, 40f), FontFace.Heading, Muted);
-        setting.QualityLabel = Label("In Use", t, string.Empty, 20f, TopLeft, TopLeft, new Vector2(40f, 218f), new Vector2(200f, 26f), FontFace.Body, Accent);
+        Ui.Label("Quality", t, Place.Pinned(Anchor.TopLeft, new Vector2(40f, 184f), new Vector2(200f, 40f)), "QUALITY", TypeScale.Lead, FontFace.Heading, Palette.Muted);
+        setting.QualityLabel = Ui.Label("In Use", t, Place.Pinned(Anchor.TopLeft, new Vector2(40f, 218f), new Vector2(200f, 26f)), string.Empty, TypeScale.Note, FontFace.Body, Palette.Accent);
         for (int i = 0; i < QualityNames.Length; i++)
         {
             int level = i;
-            var button = Button("Quality " + QualityNames[i], t, QualityNames[i], TopLeft, TopLeft, new Vector2(190f + i * 100f, 180f), new Vector2(92f, 52f), Kind.Secondary, 24f);
+            var button = Ui.Button("Quality " + QualityNames[i], t, Place.Pinned(Anchor.TopLeft, new Vector2(190f + i * 100f, 180f), new Vector2(92f, 52f)), QualityNames[i], ButtonKind.Secondary, TypeScale.Body);
             button.OnClick.AddListener(() => setting.Quality(level));
         }
 
-        var close = Button("Close", t, "DONE", BottomRight, BottomRight, new Vector2(-40f, -26f), new Vector2(200f, 60f), Kind.Primary, 32f).WithClick(clicks);
+        var close = Ui.Button("Close", t, Place.Pinned(Anchor.BottomRight, new Vector2(-40f, -26f), new Vector2(200f, 60f)), "DONE", ButtonKind.Primary, 32f).WithClick(clicks);
         close.OnClick.AddListener(() => shade.GameObject.SetActive(false));
         shade.GameObject.SetActive(false);
 
         // Everything else a desktop player tunes lives on the options screen, one click further.
-        var more = Button("Options", t, "ALL OPTIONS", BottomLeft, BottomLeft, new Vector2(40f, -26f), new Vector2(240f, 60f), Kind.Secondary, 30f).WithClick(clicks);
+        var more = Ui.Button("Options", t, Place.Pinned(Anchor.BottomLeft, new Vector2(40f, -26f), new Vector2(240f, 60f)), "ALL OPTIONS", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         more.OnClick.AddListener(() =>
         {
             var options = menu.GetComponent<QuitPrompt>()?.options;
@@ -83,7 +83,7 @@ public static class MainMenuExtras
         });
 
         // Left of the balance chips in the top bar (sound switch 68, gold chip 162, money chip 190).
-        var open = Button("Settings", root, "SETTINGS", TopRight, TopRight, new Vector2(-SafeMargin - 68f - 162f - 202f, SafeMargin), new Vector2(150f, 56f), Kind.Secondary, 30f).WithClick(clicks);
+        var open = Ui.Button("Settings", root, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 68f - 162f - 202f, Ui.SafeMargin), new Vector2(150f, 56f)), "SETTINGS", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         open.OnClick.AddListener(() => shade.GameObject.SetActive(true));
     }
 
@@ -93,12 +93,12 @@ public static class MainMenuExtras
     /// </summary>
     private static void RankBar(Transform root)
     {
-        var group = Group("Player State", root, TopLeft, TopLeft, new Vector2(290f, SafeMargin + 4f), new Vector2(330f, 64f));
-        Label("Caption", group.Transform, "SURVIVOR RANK", 18f, TopLeft, TopLeft, Vector2.Zero, new Vector2(200f, 22f), FontFace.Heading, Muted);
-        var track = Card("Track", group.Transform, TopLeft, TopLeft, new Vector2(0f, 26f), new Vector2(330f, 10f), PanelLight, 5f);
+        var group = Ui.Group("Player State", root, Place.Pinned(Anchor.TopLeft, new Vector2(290f, Ui.SafeMargin + 4f), new Vector2(330f, 64f)));
+        Ui.Label("Caption", group.Transform, Place.Pinned(Anchor.TopLeft, Vector2.Zero, new Vector2(200f, 22f)), "SURVIVOR RANK", TypeScale.Small, FontFace.Heading, Palette.Muted);
+        var track = Ui.Card("Track", group.Transform, Place.Pinned(Anchor.TopLeft, new Vector2(0f, 26f), new Vector2(330f, 10f)), Palette.PanelLight, 5f);
         track.RaycastTarget = false;
         var fill = new GameObject("Fill", track.Transform).AddComponent<Image>();
-        fill.Color = Good;
+        fill.Color = Palette.Good;
         fill.CornerRadius = 5f;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
@@ -112,30 +112,30 @@ public static class MainMenuExtras
         sound.Clip = MenuSounds.Click;
         state.ButtonSound = sound;
         state.PrivacyPolicyAddress = () => OutboundAddresses.Current.playerStatePrivacyPolicyAddress;
-        var link = Button("Data Privacy", group.Transform, "Your data and privacy", TopRight, TopRight, new Vector2(0f, 38f), new Vector2(200f, 26f), Kind.Link, 15f);
+        var link = Ui.Button("Data Privacy", group.Transform, Place.Pinned(Anchor.TopRight, new Vector2(0f, 38f), new Vector2(200f, 26f)), "Your data and privacy", ButtonKind.Link, 15f);
         link.OnClick.AddListener(state.PrivacyPolicyBtn);
         group.GameObject.SetActive(true);
     }
 
     private static void Rating(Transform root, AudioSource clicks)
     {
-        var shade = Shade("Rate Us Dilog", root, 0.78f);
+        var shade = Ui.Shade("Rate Us Dilog", root, 0.78f);
         shade.RaycastTarget = true;
-        var card = Card("Card", shade.Transform, Centre, Centre, Vector2.Zero, new Vector2(600f, 300f), Panel.WithAlpha(0.98f), 12f);
+        var card = Ui.Card("Card", shade.Transform, Place.Centred(Vector2.Zero, new Vector2(600f, 300f)), Palette.Panel.WithAlpha(0.98f), 12f);
         card.OutlineWidth = 2f;
-        card.OutlineColor = Accent;
+        card.OutlineColor = Palette.Accent;
         var t = card.Transform;
-        Label("Heading", t, "ENJOYING SCOPEFALL?", 48f, TopCentre, TopCentre, new Vector2(0f, 26f), new Vector2(560f, 54f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
-        Label("Body", t, "A quick rating helps other survivors find the game.", 20f, TopCentre, TopCentre, new Vector2(0f, 92f), new Vector2(540f, 30f), FontFace.Body, Muted, HorizontalAlignment.Center);
+        Ui.Label("Heading", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 26f), new Vector2(560f, 54f)), "ENJOYING SCOPEFALL?", TypeScale.Headline, FontFace.Heading, Palette.Text, HorizontalAlignment.Center);
+        Ui.Label("Body", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 92f), new Vector2(540f, 30f)), "A quick rating helps other survivors find the game.", TypeScale.Note, FontFace.Body, Palette.Muted, HorizontalAlignment.Center);
         var holder = new GameObject("Rating Dialog", root);
         var rating = holder.AddComponent<RatingDialog>();
         rating.RateUsDilog = shade.GameObject;
         rating.RateUsAddress = () => OutboundAddresses.Current.rateUsAddress;
-        var yes = Button("Yes", t, "RATE NOW", BottomCentre, BottomCentre, new Vector2(-190f, -30f), new Vector2(170f, 60f), Kind.Primary, 30f).WithClick(clicks);
+        var yes = Ui.Button("Yes", t, Place.Pinned(Anchor.BottomCentre, new Vector2(-190f, -30f), new Vector2(170f, 60f)), "RATE NOW", ButtonKind.Primary, TypeScale.Button).WithClick(clicks);
         yes.OnClick.AddListener(() => rating.eventHandler("yes"));
-        var later = Button("Later", t, "LATER", BottomCentre, BottomCentre, new Vector2(0f, -30f), new Vector2(170f, 60f), Kind.Secondary, 30f).WithClick(clicks);
+        var later = Ui.Button("Later", t, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -30f), new Vector2(170f, 60f)), "LATER", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         later.OnClick.AddListener(() => rating.eventHandler("later"));
-        var no = Button("No", t, "NO THANKS", BottomCentre, BottomCentre, new Vector2(190f, -30f), new Vector2(170f, 60f), Kind.Secondary, 30f).WithClick(clicks);
+        var no = Ui.Button("No", t, Place.Pinned(Anchor.BottomCentre, new Vector2(190f, -30f), new Vector2(170f, 60f)), "NO THANKS", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         no.OnClick.AddListener(() => rating.eventHandler("no"));
         shade.GameObject.SetActive(false);
     }
@@ -152,13 +152,13 @@ public static class MainMenuExtras
         }
         card.RectTransform.SizeDelta = new Vector2(560f, 500f);
         var face = new GameObject("Promotion", card.Transform).AddComponent<Image>();
-        face.RectTransform.Place(TopCentre, TopCentre, new Vector2(0f, 128f), new Vector2(440f, 172f));
+        face.RectTransform.Place(Anchor.TopCentre, Anchor.TopCentre, new Vector2(0f, 128f), new Vector2(440f, 172f));
         face.CornerRadius = 6f;
         face.Color = Color.White;
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.WithClick(clicks);
-        var caption = Label("Caption", card.Transform, string.Empty, 20f, TopCentre, TopCentre, new Vector2(0f, 308f), new Vector2(480f, 28f), FontFace.Body, Accent, HorizontalAlignment.Center);
+        var caption = Ui.Label("Caption", card.Transform, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 308f), new Vector2(480f, 28f)), string.Empty, TypeScale.Note, FontFace.Body, Palette.Accent, HorizontalAlignment.Center);
 
         string address = OutboundAddresses.Current.crossPromotionAddress;
         var exit = prompt.GameObject.AddComponent<ExitDialog>();

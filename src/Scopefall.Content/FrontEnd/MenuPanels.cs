@@ -1,12 +1,12 @@
 using System.Numerics;
 using Scopefall.Content.Audio;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Menus;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
 using Scopefall.Platform.UIPack;
-using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.FrontEnd;
 
@@ -20,21 +20,21 @@ public static class MenuPanels
     /// </summary>
     public static GameObject Loading(Transform parent, bool overlay, out LoadingOverlay? loadingOverlay)
     {
-        var shade = new GameObject("Loading Panel", parent).AddComponent<Image>();
-        shade.Color = Base;
+        var shade = new GameObject("Loading Palette.Panel", parent).AddComponent<Image>();
+        shade.Color = Palette.Base;
         shade.RectTransform.Fill(-400f, -400f, -400f, -400f);
         var panel = shade.GameObject;
-        Label("Name", panel.Transform, "SCOPEFALL", 96f, Centre, Centre, new Vector2(0f, -70f), new Vector2(900f, 110f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
-        var track = Card("Bar Track", panel.Transform, Centre, Centre, new Vector2(0f, 40f), new Vector2(480f, 10f), PanelLight, 5f);
+        Ui.Label("Name", panel.Transform, Place.Centred(new Vector2(0f, -70f), new Vector2(900f, 110f)), "SCOPEFALL", TypeScale.Display, FontFace.Heading, Palette.Text, HorizontalAlignment.Center);
+        var track = Ui.Card("Bar Track", panel.Transform, Place.Centred(new Vector2(0f, 40f), new Vector2(480f, 10f)), Palette.PanelLight, 5f);
         track.RaycastTarget = false;
         var fill = new GameObject("Bar", track.Transform).AddComponent<Image>();
-        fill.Color = Accent;
+        fill.Color = Palette.Accent;
         fill.CornerRadius = 5f;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         fill.RectTransform.Fill();
-        var label = Label("Progress", panel.Transform, "LOADING", 22f, Centre, Centre, new Vector2(0f, 76f), new Vector2(480f, 30f), FontFace.Body, Muted, HorizontalAlignment.Center);
+        var label = Ui.Label("Progress", panel.Transform, Place.Centred(new Vector2(0f, 76f), new Vector2(480f, 30f)), "LOADING", TypeScale.Body, FontFace.Body, Palette.Muted, HorizontalAlignment.Center);
         loadingOverlay = null;
         if (overlay)
         {
@@ -56,8 +56,8 @@ public static class MenuPanels
     {
         var group = new GameObject("Balances", parent);
         group.AddComponent<RectTransform>().Fill();
-        var gold = Chip("Gold", group.Transform, MenuArt.Coin, TopRight, TopRight, new Vector2(-SafeMargin - rightInset, SafeMargin + 2f), 150f);
-        var money = Chip("Money", group.Transform, MenuArt.Cash, TopRight, TopRight, new Vector2(-SafeMargin - rightInset - 162f, SafeMargin + 2f), 190f);
+        var gold = Ui.Chip("Gold", group.Transform, MenuArt.Coin, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - rightInset, Ui.SafeMargin + 2f), new Vector2(150f, 52f)));
+        var money = Ui.Chip("Money", group.Transform, MenuArt.Cash, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - rightInset - 162f, Ui.SafeMargin + 2f), new Vector2(190f, 52f)));
         var display = group.AddComponent<CurrencyDisplay>();
         display.goldText = gold;
         display.moneyText = money;
@@ -67,8 +67,8 @@ public static class MenuPanels
     /// <summary>The game's name at the top left with the accent bar under it.</summary>
     public static void Brand(Transform parent, float size = 64f)
     {
-        Label("Brand", parent, "SCOPEFALL", size, TopLeft, TopLeft, new Vector2(SafeMargin, SafeMargin - 6f), new Vector2(360f, size + 4f), FontFace.Heading, TextColor);
-        var bar = Card("Brand Accent", parent, TopLeft, TopLeft, new Vector2(SafeMargin + 2f, SafeMargin + size - 2f), new Vector2(120f, 4f), Accent, 0f);
+        Ui.Label("Brand", parent, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin - 6f), new Vector2(360f, size + 4f)), "SCOPEFALL", size, FontFace.Heading, Palette.Text);
+        var bar = Ui.Card("Brand Palette.Accent", parent, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin + 2f, Ui.SafeMargin + size - 2f), new Vector2(120f, 4f)), Palette.Accent, 0f);
         bar.RaycastTarget = false;
     }
 
@@ -79,7 +79,7 @@ public static class MenuPanels
     public static TextTyper TypedLine(string name, Transform parent, string text, float size, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 extent,
         Color color, HorizontalAlignment align, float startDelay)
     {
-        var label = Label(name, parent, string.Empty, size, anchor, pivot, position, extent, FontFace.Body, color, align);
+        var label = Ui.Label(name, parent, new Place(anchor, pivot, position, extent), string.Empty, size, FontFace.Body, color, align);
         var click = label.GameObject.AddComponent<AudioSource>();
         click.PlayOnAwake = false;
         click.Clip = MenuSounds.Letter;

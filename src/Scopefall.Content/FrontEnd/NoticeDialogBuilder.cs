@@ -1,9 +1,9 @@
 using System.Numerics;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Menus;
 using Scopefall.Platform;
 using Scopefall.Platform.UI;
 using Scopefall.Platform.UIPack;
-using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.FrontEnd;
 
@@ -15,17 +15,17 @@ public static class NoticeDialogBuilder
 {
     public static DialogScreen Build(Transform registry, int id, Scopefall.Platform.Audio.AudioSource clicks, out ShowInformation texts)
     {
-        var shade = Shade("Dialog " + id, registry, 0.7f);
+        var shade = Ui.Shade("Dialog " + id, registry, 0.7f);
         shade.RaycastTarget = true;
         var dialog = shade.GameObject.AddComponent<DialogScreen>();
         dialog.Id = id;
-        var card = Card("Card", shade.Transform, Centre, Centre, Vector2.Zero, new Vector2(560f, 300f), Panel.WithAlpha(0.98f), 12f);
+        var card = Ui.Card("Card", shade.Transform, Place.Centred(Vector2.Zero, new Vector2(560f, 300f)), Palette.Panel.WithAlpha(0.98f), 12f);
         card.OutlineWidth = 2f;
-        card.OutlineColor = Bad;
-        var headline = Label("Headline", card.Transform, string.Empty, 46f, TopCentre, TopCentre, new Vector2(0f, 24f), new Vector2(510f, 56f), FontFace.Heading, Bad, HorizontalAlignment.Center);
-        var information = Label("Information", card.Transform, string.Empty, 21f, TopCentre, TopCentre, new Vector2(0f, 92f), new Vector2(480f, 110f), FontFace.Body, TextColor, HorizontalAlignment.Center, VerticalAlignment.Top);
+        card.OutlineColor = Palette.Bad;
+        var headline = Ui.Label("Headline", card.Transform, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 24f), new Vector2(510f, 56f)), string.Empty, TypeScale.Headline, FontFace.Heading, Palette.Bad, HorizontalAlignment.Center);
+        var information = Ui.Label("Information", card.Transform, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 92f), new Vector2(480f, 110f)), string.Empty, TypeScale.Body, FontFace.Body, Palette.Text, HorizontalAlignment.Center, VerticalAlignment.Top);
         information.Wrap = true;
-        var ok = Button("OK", card.Transform, "OK", BottomCentre, BottomCentre, new Vector2(0f, -28f), new Vector2(200f, 62f), Kind.Primary, 34f).WithClick(clicks);
+        var ok = Ui.Button("OK", card.Transform, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -28f), new Vector2(200f, 62f)), "OK", ButtonKind.Primary, TypeScale.Subheading).WithClick(clicks);
         dialog.CloseButton = ok;
         texts = shade.GameObject.AddComponent<ShowInformation>();
         texts.headline = headline;

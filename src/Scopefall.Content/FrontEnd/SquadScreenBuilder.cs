@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopefall.Content.Characters;
 using Scopefall.Content.FrontEnd;
+using Scopefall.Content.Kit;
 using Scopefall.Content.World;
 using Scopefall.Game.Menus;
 using Scopefall.Platform;
@@ -9,7 +10,6 @@ using Scopefall.Platform.Audio;
 using Scopefall.Platform.Rendering;
 using Scopefall.Platform.UI;
 using Scopefall.Platform.UIPack;
-using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.FrontEnd;
 
@@ -31,7 +31,7 @@ public static class SquadScreenBuilder
     {
         var depot = Depot();
         var squadObject = new GameObject("Squad Selection");
-        var clicks = ClickSource(squadObject.Transform);
+        var clicks = Ui.ClickSource(squadObject.Transform);
         squadObject.SetActive(false);
         var squad = squadObject.AddComponent<SquadSelection>();
         squad.SceneLoader = squadObject.AddComponent<SceneLoader>();
@@ -39,24 +39,24 @@ public static class SquadScreenBuilder
         squad.prices = SquadVehicles.Prices();
         Vehicles(depot, squad);
 
-        var canvas = Canvas("Squad Canvas");
+        var canvas = Ui.Canvas("Squad Canvas");
         var root = canvas.Transform;
-        var back = Button("Back", root, "BACK", TopLeft, TopLeft, new Vector2(SafeMargin, SafeMargin), new Vector2(130f, 56f), Kind.Secondary, 30f).WithClick(clicks);
+        var back = Ui.Button("Back", root, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         back.OnClick.AddListener(squad.BackButton);
         squadObject.AddComponent<EscapeAction>().action = squad.BackButton;
-        Label("Kicker", root, "CHOOSE YOUR BUS", 22f, TopLeft, TopLeft, new Vector2(176f, SafeMargin - 2f), new Vector2(400f, 26f), FontFace.Heading, Accent);
-        Label("Title", root, "SQUAD", 48f, TopLeft, TopLeft, new Vector2(174f, SafeMargin + 16f), new Vector2(400f, 52f), FontFace.Heading, TextColor);
-        squad.gold = Chip("Gold", root, MenuArt.Coin, TopRight, TopRight, new Vector2(-SafeMargin - 68f, SafeMargin + 2f), 150f);
-        squad.money = Chip("Money", root, MenuArt.Cash, TopRight, TopRight, new Vector2(-SafeMargin - 230f, SafeMargin + 2f), 190f);
+        Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "CHOOSE YOUR BUS", TypeScale.Body, FontFace.Heading, Palette.Accent);
+        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(400f, 52f)), "SQUAD", TypeScale.Headline, FontFace.Heading, Palette.Text);
+        squad.gold = Ui.Chip("Gold", root, MenuArt.Coin, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 68f, Ui.SafeMargin + 2f), new Vector2(150f, 52f)));
+        squad.money = Ui.Chip("Money", root, MenuArt.Cash, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 230f, Ui.SafeMargin + 2f), new Vector2(190f, 52f)));
         SoundButtons(root, squad, clicks);
 
-        squad.leftBtn = Arrow(root, "Left", MenuStyle.TopLeft, new Vector2(SafeMargin, 300f), "<", squad.LeftFun, clicks).GameObject;
-        squad.rightBtn = Arrow(root, "Right", MenuStyle.TopRight, new Vector2(-SafeMargin, 300f), ">", squad.RightFun, clicks).GameObject;
+        squad.leftBtn = Arrow(root, "Left", MenuStyle.TopLeft, new Vector2(Ui.SafeMargin, 300f), "<", squad.LeftFun, clicks).GameObject;
+        squad.rightBtn = Arrow(root, "Right", MenuStyle.TopRight, new Vector2(-Ui.SafeMargin, 300f), ">", squad.RightFun, clicks).GameObject;
         squad.specs = new GameObject[SquadVehicles.All.Count];
         for (int i = 0; i < SquadVehicles.All.Count; i++) squad.specs[i] = SpecPanel(root, SquadVehicles.All[i], i != 0);
         BottomBar(root, squad, clicks);
 
-        var dialogs = Canvas("Dialog Canvas", 10);
+        var dialogs = Ui.Canvas("Dialog Canvas", 10);
         dialogs.GameObject.AddComponent<DialogRegistry>();
         var dialog = NoticeDialogBuilder.Build(dialogs.Transform, 6, clicks, out var texts);
         texts.Init(InsufficientGoldHeadline, InsufficientGoldDescription);
@@ -170,8 +170,8 @@ public static class SquadScreenBuilder
 
     private static void SoundButtons(Transform root, SquadSelection squad, AudioSource clicks)
     {
-        var on = IconButton("Sound On", root, MenuArt.SpeakerOn, TopRight, TopRight, new Vector2(-SafeMargin, SafeMargin), 56f).WithClick(clicks);
-        var off = IconButton("Sound Off", root, MenuArt.SpeakerOff, TopRight, TopRight, new Vector2(-SafeMargin, SafeMargin), 56f);
+        var on = Ui.IconButton("Sound On", root, MenuArt.SpeakerOn, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin), new Vector2(56f, 56f))).WithClick(clicks);
+        var off = Ui.IconButton("Sound Off", root, MenuArt.SpeakerOff, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin), new Vector2(56f, 56f)));
         off.GameObject.SetActive(false);
         on.OnClick.AddListener(() =>
         {
@@ -189,32 +189,32 @@ public static class SquadScreenBuilder
 
     private static Button Arrow(Transform root, string name, Vector2 anchor, Vector2 position, string glyph, Action action, AudioSource clicks)
     {
-        var button = Button(name + " Arrow", root, glyph, anchor, anchor, position, new Vector2(72f, 96f), Kind.Secondary, 64f).WithClick(clicks);
+        var button = Ui.Button(name + " Arrow", root, Place.Pinned(anchor, position, new Vector2(72f, 96f)), glyph, ButtonKind.Secondary, TypeScale.Title).WithClick(clicks);
         button.OnClick.AddListener(() => action());
         return button;
     }
 
     private static GameObject SpecPanel(Transform root, SquadVehicles.Vehicle vehicle, bool hidden)
     {
-        var card = Card(vehicle.Name + " Specs", root, TopRight, TopRight, new Vector2(-SafeMargin - 90f, 110f), new Vector2(330f, 270f), Panel.WithAlpha(0.92f), 10f);
+        var card = Ui.Card(vehicle.Name + " Specs", root, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 90f, 110f), new Vector2(330f, 270f)), Palette.Panel.WithAlpha(0.92f), 10f);
         var t = card.Transform;
-        Label("Name", t, vehicle.Name, 40f, TopLeft, TopLeft, new Vector2(20f, 14f), new Vector2(300f, 44f), FontFace.Heading, TextColor);
-        Label("Tagline", t, vehicle.Tagline, 16f, TopLeft, TopLeft, new Vector2(20f, 58f), new Vector2(296f, 42f), FontFace.Body, Muted, HorizontalAlignment.Left, VerticalAlignment.Top);
+        Ui.Label("Name", t, Place.Pinned(Anchor.TopLeft, new Vector2(20f, 14f), new Vector2(300f, 44f)), vehicle.Name, TypeScale.Heading, FontFace.Heading, Palette.Text);
+        Ui.Label("Tagline", t, Place.Pinned(Anchor.TopLeft, new Vector2(20f, 58f), new Vector2(296f, 42f)), vehicle.Tagline, TypeScale.Caption, FontFace.Body, Palette.Muted, HorizontalAlignment.Left, VerticalAlignment.Top);
         Bar(t, "ARMOUR", vehicle.Armour, 108f);
         Bar(t, "SEATS", vehicle.Seats, 150f);
         Bar(t, "SPEED", vehicle.Speed, 192f);
-        Label("Crew", t, "CREW OF " + vehicle.Crew.Length, 20f, TopLeft, TopLeft, new Vector2(20f, 232f), new Vector2(290f, 26f), FontFace.Heading, Accent);
+        Ui.Label("Crew", t, Place.Pinned(Anchor.TopLeft, new Vector2(20f, 232f), new Vector2(290f, 26f)), "CREW OF " + vehicle.Crew.Length, TypeScale.Note, FontFace.Heading, Palette.Accent);
         card.GameObject.SetActive(!hidden);
         return card.GameObject;
     }
 
     private static void Bar(Transform parent, string name, int value, float y)
     {
-        Label(name, parent, name, 18f, TopLeft, TopLeft, new Vector2(20f, y), new Vector2(100f, 24f), FontFace.Heading, Muted);
-        var track = Card(name + " Track", parent, TopLeft, TopLeft, new Vector2(120f, y + 7f), new Vector2(190f, 10f), PanelLight, 5f);
+        Ui.Label(name, parent, Place.Pinned(Anchor.TopLeft, new Vector2(20f, y), new Vector2(100f, 24f)), name, TypeScale.Small, FontFace.Heading, Palette.Muted);
+        var track = Ui.Card(name + " Track", parent, Place.Pinned(Anchor.TopLeft, new Vector2(120f, y + 7f), new Vector2(190f, 10f)), Palette.PanelLight, 5f);
         track.RaycastTarget = false;
         var fill = new GameObject("Fill", track.Transform).AddComponent<Image>();
-        fill.Color = Accent;
+        fill.Color = Palette.Accent;
         fill.CornerRadius = 5f;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = value / 100f;
@@ -224,22 +224,22 @@ public static class SquadScreenBuilder
 
     private static void BottomBar(Transform root, SquadSelection squad, AudioSource clicks)
     {
-        var bar = Card("Bottom Bar", root, BottomCentre, BottomCentre, new Vector2(0f, -SafeMargin), new Vector2(720f, 96f), Panel.WithAlpha(0.94f), 12f);
+        var bar = Ui.Card("Bottom Bar", root, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -Ui.SafeMargin), new Vector2(720f, 96f)), Palette.Panel.WithAlpha(0.94f), 12f);
         var t = bar.Transform;
-        Label("Price Caption", t, "PRICE", 18f, TopLeft, TopLeft, new Vector2(24f, 14f), new Vector2(120f, 22f), FontFace.Heading, Muted);
+        Ui.Label("Price Caption", t, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 14f), new Vector2(120f, 22f)), "PRICE", TypeScale.Small, FontFace.Heading, Palette.Muted);
         // The padlock and the coin say "costs gold"; both go when the bus is owned.
-        var locked = Group("Lock", t, TopLeft, TopLeft, new Vector2(22f, 40f), new Vector2(90f, 44f));
-        Icon("Padlock", locked.Transform, MenuArt.Padlock, TopLeft, TopLeft, Vector2.Zero, 40f, TextColor);
-        Icon("Coin", locked.Transform, MenuArt.Coin, TopLeft, TopLeft, new Vector2(48f, 4f), 32f);
+        var locked = Ui.Group("Lock", t, Place.Pinned(Anchor.TopLeft, new Vector2(22f, 40f), new Vector2(90f, 44f)));
+        Ui.Icon("Padlock", locked.Transform, MenuArt.Padlock, Place.Pinned(Anchor.TopLeft, Vector2.Zero, new Vector2(40f, 40f)), Palette.Text);
+        Ui.Icon("Coin", locked.Transform, MenuArt.Coin, Place.Pinned(Anchor.TopLeft, new Vector2(48f, 4f), new Vector2(32f, 32f)));
         squad.lockImage = locked.GameObject;
-        squad.price = Label("Price", t, string.Empty, 40f, TopLeft, TopLeft, new Vector2(110f, 36f), new Vector2(160f, 48f), FontFace.Heading, MenuStyle.GoldColor);
-        var balance = Label("Balance Caption", t, "YOUR GOLD", 16f, TopLeft, TopLeft, new Vector2(250f, 14f), new Vector2(120f, 22f), FontFace.Heading, Muted);
+        squad.price = Ui.Label("Price", t, Place.Pinned(Anchor.TopLeft, new Vector2(110f, 36f), new Vector2(160f, 48f)), string.Empty, TypeScale.Heading, FontFace.Heading, MenuStyle.GoldColor);
+        var balance = Ui.Label("Balance Caption", t, Place.Pinned(Anchor.TopLeft, new Vector2(250f, 14f), new Vector2(120f, 22f)), "YOUR GOLD", TypeScale.Caption, FontFace.Heading, Palette.Muted);
         _ = balance;
-        squad.totalEarning = Label("Total Earning", t, string.Empty, 34f, TopLeft, TopLeft, new Vector2(250f, 40f), new Vector2(110f, 44f), FontFace.Heading, TextColor);
-        var buy = Button("Buy", t, "BUY", TopRight, TopRight, new Vector2(-212f, 16f), new Vector2(170f, 64f), Kind.Secondary, 34f).WithClick(clicks);
+        squad.totalEarning = Ui.Label("Total Earning", t, Place.Pinned(Anchor.TopLeft, new Vector2(250f, 40f), new Vector2(110f, 44f)), string.Empty, TypeScale.Subheading, FontFace.Heading, Palette.Text);
+        var buy = Ui.Button("Buy", t, Place.Pinned(Anchor.TopRight, new Vector2(-212f, 16f), new Vector2(170f, 64f)), "BUY", ButtonKind.Secondary, TypeScale.Subheading).WithClick(clicks);
         buy.OnClick.AddListener(squad.BuyButton);
         squad.buyButton = buy.GameObject;
-        var choose = Button("Choose", t, "CHOOSE", TopRight, TopRight, new Vector2(-20f, 16f), new Vector2(180f, 64f), Kind.Primary, 34f).WithClick(clicks);
+        var choose = Ui.Button("Choose", t, Place.Pinned(Anchor.TopRight, new Vector2(-20f, 16f), new Vector2(180f, 64f)), "CHOOSE", ButtonKind.Primary, TypeScale.Subheading).WithClick(clicks);
         choose.OnClick.AddListener(squad.SelectVehicle);
     }
 }

@@ -38,8 +38,7 @@ public static class SquadVehicles
     {
         int chosen = PlayerPrefs.GetInt(SquadSelection.CurrentVehicleKey, 0);
         if (chosen < 0 || chosen >= All.Count) return 0;
-        bool owned = PlayerPrefs.GetInt(Scopefall.Game.Core.PlayerPrefManager.CompanionPrefix + (chosen + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) == 1;
-        return owned ? chosen : 0;
+        return SquadSelection.IsOwned(chosen + 1) ? chosen : 0;
     }
 
     /// <summary>Places the player's chosen bus (the first one while none is owned), ready for a mission that protects it.</summary>

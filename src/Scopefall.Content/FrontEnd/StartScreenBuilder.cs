@@ -1,12 +1,12 @@
 using System.Numerics;
 using GameServices;
 using Scopefall.Content.Audio;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Menus;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
-using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.FrontEnd;
 
@@ -26,19 +26,19 @@ public static class StartScreenBuilder
         BuildServices();
         BuildMusic();
 
-        var canvas = Canvas("Start Canvas");
+        var canvas = Ui.Canvas("Start Canvas");
         var root = canvas.Transform;
         var shade = new GameObject("Shade", root).AddComponent<Image>();
-        shade.Color = Base.WithAlpha(0.35f);
+        shade.Color = Palette.Base.WithAlpha(0.35f);
         shade.RaycastTarget = false;
-        shade.RectTransform.Place(TopCentre, TopCentre, new Vector2(0f, 40f), new Vector2(3000f, 270f));
-        Label("Title", root, "SCOPEFALL", 168f, TopCentre, TopCentre, new Vector2(0f, 48f), new Vector2(1100f, 190f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
-        var bar = Card("Accent", root, TopCentre, TopCentre, new Vector2(0f, 236f), new Vector2(260f, 5f), Accent, 0f);
+        shade.RectTransform.Place(Anchor.TopCentre, Anchor.TopCentre, new Vector2(0f, 40f), new Vector2(3000f, 270f));
+        Ui.Label("Title", root, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 48f), new Vector2(1100f, 190f)), "SCOPEFALL", 168f, FontFace.Heading, Palette.Text, HorizontalAlignment.Center);
+        var bar = Ui.Card("Accent", root, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 236f), new Vector2(260f, 5f)), Palette.Accent, 0f);
         bar.RaycastTarget = false;
-        MenuPanels.TypedLine("Tagline", root, "THE CITY FELL. HOLD THE LINE.", 24f, TopCentre, TopCentre, new Vector2(0f, 256f), new Vector2(900f, 34f), Muted, HorizontalAlignment.Center, 0.5f);
+        MenuPanels.TypedLine("Tagline", root, "THE CITY FELL. HOLD THE LINE.", 24f, Anchor.TopCentre, Anchor.TopCentre, new Vector2(0f, 256f), new Vector2(900f, 34f), Palette.Muted, HorizontalAlignment.Center, 0.5f);
 
         var script = new GameObject("Tap To Play").AddComponent<TaptoPlayScript>();
-        var clicks = ClickSource(script.Transform);
+        var clicks = Ui.ClickSource(script.Transform);
         script.privacyPanl = BuildConsent(root, script, clicks, out var accept);
         script.accept = accept;
         script.loadingPanal = MenuPanels.Loading(root, overlay: true, out var overlay);
@@ -51,18 +51,18 @@ public static class StartScreenBuilder
 
     private static GameObject BuildConsent(Transform root, TaptoPlayScript script, AudioSource clicks, out Button accept)
     {
-        var card = Card("Privacy Panel", root, Centre, Centre, new Vector2(0f, 118f), new Vector2(780f, 330f), Panel.WithAlpha(0.96f), 12f);
+        var card = Ui.Card("Privacy Palette.Panel", root, Place.Centred(new Vector2(0f, 118f), new Vector2(780f, 330f)), Palette.Panel.WithAlpha(0.96f), 12f);
         var panel = card.GameObject;
         var t = panel.Transform;
-        var stripe = Card("Stripe", t, TopLeft, TopLeft, new Vector2(0f, 28f), new Vector2(6f, 44f), Accent, 0f);
+        var stripe = Ui.Card("Stripe", t, Place.Pinned(Anchor.TopLeft, new Vector2(0f, 28f), new Vector2(6f, 44f)), Palette.Accent, 0f);
         stripe.RaycastTarget = false;
-        Label("Heading", t, ConsentHeading, 44f, TopLeft, TopLeft, new Vector2(32f, 24f), new Vector2(700f, 52f), FontFace.Heading, TextColor);
-        var body = Label("Question", t, ConsentBody, 21f, TopLeft, TopLeft, new Vector2(32f, 86f), new Vector2(716f, 110f), FontFace.Body, TextColor, HorizontalAlignment.Left, VerticalAlignment.Top);
+        Ui.Label("Heading", t, Place.Pinned(Anchor.TopLeft, new Vector2(32f, 24f), new Vector2(700f, 52f)), ConsentHeading, TypeScale.Heading, FontFace.Heading, Palette.Text);
+        var body = Ui.Label("Question", t, Place.Pinned(Anchor.TopLeft, new Vector2(32f, 86f), new Vector2(716f, 110f)), ConsentBody, TypeScale.Body, FontFace.Body, Palette.Text, HorizontalAlignment.Left, VerticalAlignment.Top);
         body.Wrap = true;
-        accept = Button("Accept", t, "ACCEPT", BottomLeft, BottomLeft, new Vector2(32f, -70f), new Vector2(250f, 64f), Kind.Primary, 34f).WithClick(clicks);
-        var random = Button("Non Personalised", t, "NON-PERSONALISED ADS", BottomLeft, BottomLeft, new Vector2(298f, -70f), new Vector2(340f, 64f), Kind.Secondary, 30f).WithClick(clicks);
+        accept = Ui.Button("Accept", t, Place.Pinned(Anchor.BottomLeft, new Vector2(32f, -70f), new Vector2(250f, 64f)), "ACCEPT", ButtonKind.Primary, TypeScale.Subheading).WithClick(clicks);
+        var random = Ui.Button("Non Personalised", t, Place.Pinned(Anchor.BottomLeft, new Vector2(298f, -70f), new Vector2(340f, 64f)), "NON-PERSONALISED ADS", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         random.OnClick.AddListener(script.SetUserConsentRandom);
-        var policy = Button("Privacy Policy", t, "Read our privacy policy", BottomLeft, BottomLeft, new Vector2(24f, -18f), new Vector2(260f, 40f), Kind.Link, 19f).WithClick(clicks);
+        var policy = Ui.Button("Privacy Policy", t, Place.Pinned(Anchor.BottomLeft, new Vector2(24f, -18f), new Vector2(260f, 40f)), "Read our privacy policy", ButtonKind.Link, TypeScale.Note).WithClick(clicks);
         policy.OnClick.AddListener(script.PrivacyPolicyBtn);
         panel.SetActive(false);
         return panel;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Scopefall.Content.Audio;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Menus;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
-using static Scopefall.Content.FrontEnd.MenuStyle;
 
 namespace Scopefall.Content.FrontEnd;
 
@@ -28,15 +28,15 @@ public static class WheelBuilder
 
     public static RewardWheel Build(Transform root, MainMenu menu, AudioSource clicks)
     {
-        var shade = Shade("Spin Panel", root, 0.78f);
+        var shade = Ui.Shade("Spin Palette.Panel", root, 0.78f);
         var panel = shade.GameObject;
-        var card = Card("Wheel Card", panel.Transform, Centre, Centre, new Vector2(0f, -52f), new Vector2(560f, 560f), Panel.WithAlpha(0.97f), 14f);
+        var card = Ui.Card("Wheel Card", panel.Transform, Place.Centred(new Vector2(0f, -52f), new Vector2(560f, 560f)), Palette.Panel.WithAlpha(0.97f), 14f);
         var t = card.Transform;
-        Label("Heading", t, "LUCKY WHEEL", 50f, TopCentre, TopCentre, new Vector2(0f, 18f), new Vector2(500f, 56f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
-        Label("Hint", t, "Watch a video to the end and the wheel spins.", 18f, TopCentre, TopCentre, new Vector2(0f, 74f), new Vector2(500f, 26f), FontFace.Body, Muted, HorizontalAlignment.Center);
+        Ui.Label("Heading", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 18f), new Vector2(500f, 56f)), "LUCKY WHEEL", TypeScale.Headline, FontFace.Heading, Palette.Text, HorizontalAlignment.Center);
+        Ui.Label("Hint", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 74f), new Vector2(500f, 26f)), "Watch a video to the end and the wheel spins.", TypeScale.Small, FontFace.Body, Palette.Muted, HorizontalAlignment.Center);
 
-        var wheelArea = Group("Wheel", t, TopCentre, Centre, new Vector2(0f, 280f), new Vector2(Radius * 2f, Radius * 2f));
-        var rim = Icon("Rim", wheelArea.Transform, MenuArt.Disc, Centre, Centre, Vector2.Zero, Radius * 2f + 18f, Base);
+        var wheelArea = Ui.Group("Wheel", t, new Place(Anchor.TopCentre, Anchor.Centre, new Vector2(0f, 280f), new Vector2(Radius * 2f, Radius * 2f)));
+        var rim = Ui.Icon("Rim", wheelArea.Transform, MenuArt.Disc, Place.Centred(Vector2.Zero, new Vector2(Radius * 2f + 18f, Radius * 2f + 18f)), Palette.Base);
         _ = rim;
         var wheel = card.GameObject.AddComponent<RewardWheel>();
         var colors = new Color[Segments.Length];
@@ -45,7 +45,7 @@ public static class WheelBuilder
         var pies = new Image[RewardWheel.SegmentCount + 1];
         for (int i = 0; i < pies.Length; i++)
         {
-            var pie = Icon(i == 0 ? "Disc" : "Pie " + i, wheelArea.Transform, MenuArt.Disc, Centre, Centre, Vector2.Zero, Radius * 2f);
+            var pie = Ui.Icon(i == 0 ? "Disc" : "Pie " + i, wheelArea.Transform, MenuArt.Disc, Place.Centred(Vector2.Zero, new Vector2(Radius * 2f, Radius * 2f)));
             pie.FillMethod = FillMethod.Radial;
             pies[i] = pie;
         }
@@ -53,18 +53,18 @@ public static class WheelBuilder
         var labels = new RectTransform[Segments.Length];
         for (int i = 0; i < Segments.Length; i++)
         {
-            var label = Label("Segment " + i, wheelArea.Transform, Segments[i].Label, 26f, Centre, Centre, Vector2.Zero, new Vector2(130f, 34f), FontFace.Heading, Color.FromHex(Segments[i].Text), HorizontalAlignment.Center);
+            var label = Ui.Label("Segment " + i, wheelArea.Transform, Place.Centred(Vector2.Zero, new Vector2(130f, 34f)), Segments[i].Label, TypeScale.Lead, FontFace.Heading, Color.FromHex(Segments[i].Text), HorizontalAlignment.Center);
             labels[i] = label.RectTransform;
         }
         wheel.labels = labels;
         wheel.labelRadius = Radius * 0.64f;
-        Icon("Hub", wheelArea.Transform, MenuArt.Disc, Centre, Centre, Vector2.Zero, 58f, Base);
-        Icon("Hub Cap", wheelArea.Transform, MenuArt.Coin, Centre, Centre, Vector2.Zero, 42f);
-        Icon("Pointer", wheelArea.Transform, MenuArt.Pointer, TopCentre, Centre, new Vector2(0f, -4f), 46f, TextColor);
+        Ui.Icon("Hub", wheelArea.Transform, MenuArt.Disc, Place.Centred(Vector2.Zero, new Vector2(58f, 58f)), Palette.Base);
+        Ui.Icon("Hub Cap", wheelArea.Transform, MenuArt.Coin, Place.Centred(Vector2.Zero, new Vector2(42f, 42f)));
+        Ui.Icon("Pointer", wheelArea.Transform, MenuArt.Pointer, new Place(Anchor.TopCentre, Anchor.Centre, new Vector2(0f, -4f), new Vector2(46f, 46f)), Palette.Text);
 
-        var spin = Button("Spin", t, "SPIN", BottomCentre, BottomCentre, new Vector2(0f, -16f), new Vector2(240f, 62f), Kind.Primary, 36f).WithClick(clicks);
+        var spin = Ui.Button("Spin", t, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -16f), new Vector2(240f, 62f)), "SPIN", ButtonKind.Primary, TypeScale.Subheading).WithClick(clicks);
         spin.OnClick.AddListener(menu.FreeSpin);
-        var close = Button("Close", t, "X", TopRight, TopRight, new Vector2(-14f, 14f), new Vector2(52f, 52f), Kind.Secondary, 30f).WithClick(clicks);
+        var close = Ui.Button("Close", t, Place.Pinned(Anchor.TopRight, new Vector2(-14f, 14f), new Vector2(52f, 52f)), "X", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         close.OnClick.AddListener(wheel.Close);
 
         var sound = card.GameObject.AddComponent<AudioSource>();
@@ -73,10 +73,10 @@ public static class WheelBuilder
         wheel.tickClip = MenuSounds.WheelTick;
         wheel.winClip = MenuSounds.Win;
 
-        wheel.gold1Panal = Prize("Gold1 Panel", t, "1 GOLD", MenuArt.Coin, wheel, clicks);
-        wheel.gold2Panal = Prize("Gold2 Panel", t, "2 GOLD", MenuArt.Coin, wheel, clicks);
-        wheel.MoneyPanal = Prize("Money Panel", t, "750 CASH", MenuArt.Cash, wheel, clicks);
-        wheel.GetPanalInBonus = Prize("Bonus Panel", t, "5 GOLD + 1,000 CASH", MenuArt.Coin, wheel, clicks);
+        wheel.gold1Panal = Prize("Gold1 Palette.Panel", t, "1 GOLD", MenuArt.Coin, wheel, clicks);
+        wheel.gold2Panal = Prize("Gold2 Palette.Panel", t, "2 GOLD", MenuArt.Coin, wheel, clicks);
+        wheel.MoneyPanal = Prize("Money Palette.Panel", t, "750 CASH", MenuArt.Cash, wheel, clicks);
+        wheel.GetPanalInBonus = Prize("Bonus Palette.Panel", t, "5 GOLD + 1,000 CASH", MenuArt.Coin, wheel, clicks);
 
         wheel.menu = menu;
         wheel.panel = panel;
@@ -98,14 +98,14 @@ public static class WheelBuilder
     private static GameObject Prize(string name, Transform parent, string prize, Scopefall.Platform.Rendering.Texture icon, RewardWheel wheel, AudioSource clicks)
     {
         // Over the lower half of the wheel, so the segment under the pointer stays in sight.
-        var card = Card(name, parent, Centre, Centre, new Vector2(0f, 115f), new Vector2(420f, 170f), Base.WithAlpha(0.97f), 12f);
+        var card = Ui.Card(name, parent, Place.Centred(new Vector2(0f, 115f), new Vector2(420f, 170f)), Palette.Base.WithAlpha(0.97f), 12f);
         card.OutlineWidth = 2f;
-        card.OutlineColor = Accent;
+        card.OutlineColor = Palette.Accent;
         var t = card.Transform;
-        Icon("Icon", t, icon, TopLeft, TopLeft, new Vector2(22f, 16f), 40f);
-        Label("You Won", t, "YOU WON", 28f, TopCentre, TopCentre, new Vector2(0f, 12f), new Vector2(300f, 32f), FontFace.Heading, Accent, HorizontalAlignment.Center);
-        Label("Prize", t, prize, 38f, TopCentre, TopCentre, new Vector2(0f, 44f), new Vector2(400f, 44f), FontFace.Heading, TextColor, HorizontalAlignment.Center);
-        var claim = Button("Claim", t, "CLAIM", BottomCentre, BottomCentre, new Vector2(0f, -14f), new Vector2(220f, 56f), Kind.Primary, 34f).WithClick(clicks);
+        Ui.Icon("Icon", t, icon, Place.Pinned(Anchor.TopLeft, new Vector2(22f, 16f), new Vector2(40f, 40f)));
+        Ui.Label("You Won", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 12f), new Vector2(300f, 32f)), "YOU WON", TypeScale.Lead, FontFace.Heading, Palette.Accent, HorizontalAlignment.Center);
+        Ui.Label("Prize", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 44f), new Vector2(400f, 44f)), prize, TypeScale.Heading, FontFace.Heading, Palette.Text, HorizontalAlignment.Center);
+        var claim = Ui.Button("Claim", t, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -14f), new Vector2(220f, 56f)), "CLAIM", ButtonKind.Primary, TypeScale.Subheading).WithClick(clicks);
         claim.OnClick.AddListener(wheel.Claim);
         card.GameObject.SetActive(false);
         return card.GameObject;

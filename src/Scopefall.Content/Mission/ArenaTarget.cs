@@ -44,7 +44,7 @@ public sealed class ArenaTarget : BulletHitReceiver
         var controller = LevelManager._instance;
         if (controller is null || GameManager.Instance.GameStatus == GameManager.LostStatus) return;
         controller.Objectives--;
-        PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + KillMoney);
+        PlayerPrefManager.AddEarnMoney(KillMoney);
         controller.OnLevelCheck();
     }
 }

@@ -25,7 +25,9 @@ public sealed class HudStatus : Behaviour
     private const int CachedNumbers = 100;
     private readonly string[] _left = new string[CachedNumbers];
     private int _shownObjectives = int.MinValue;
-    private int _shownMoney = int.MinValue;
+    private int _shownMoney;
+    // Its own flag: every balance, int.MinValue included, is one the progress file can hold.
+    private bool _moneyShown;
     private int _shownLevel = int.MinValue;
 
     public override void Update()
@@ -55,10 +57,11 @@ public sealed class HudStatus : Behaviour
 
         // While the mission runs the earned money is shown on top of the balance; once the result
         // panels are up the rewards are (or are about to be) paid into the balance itself.
-        int money = PlayerPrefManager.GetMoney() + (LevelManager.LevelEnd ? 0 : PlayerPrefManager.GetEarnMoney());
-        if (money != _shownMoney && MoneyText is not null)
+        int money = Balance.Add(PlayerPrefManager.GetMoney(), LevelManager.LevelEnd ? 0 : PlayerPrefManager.GetEarnMoney());
+        if ((!_moneyShown || money != _shownMoney) && MoneyText is not null)
         {
             _shownMoney = money;
+            _moneyShown = true;
             MoneyText.Content = "$ " + money.ToString("N0", CultureInfo.InvariantCulture);
         }
 

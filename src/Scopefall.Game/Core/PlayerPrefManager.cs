@@ -38,10 +38,14 @@ public static class PlayerPrefManager
     public static int GetGold() => PlayerPrefs.GetInt(GoldKey);
     public static int GetGold(int set) => PlayerPrefs.GetInt(GoldKey, set);
     public static void SetGold(int set) => PlayerPrefs.SetInt(GoldKey, set);
+    /// <summary>Pays gold (or takes it, when negative) without wrapping round at the 32-bit limits.</summary>
+    public static void AddGold(int amount) => SetGold(Balance.Add(GetGold(), amount));
 
     public static int GetMoney() => PlayerPrefs.GetInt(MoneyKey);
     public static int GetMoney(int set) => PlayerPrefs.GetInt(MoneyKey, set);
     public static void SetMoney(int set) => PlayerPrefs.SetInt(MoneyKey, set);
+    /// <summary>Pays money (or takes it, when negative) without wrapping round at the 32-bit limits.</summary>
+    public static void AddMoney(int amount) => SetMoney(Balance.Add(GetMoney(), amount));
 
     public static int GetGun() => PlayerPrefs.GetInt(GunKey);
     public static void SetGun(int set) => PlayerPrefs.SetInt(GunKey, set);
@@ -63,6 +67,11 @@ public static class PlayerPrefManager
 
     public static int GetCompletedLevel() => PlayerPrefs.GetInt(CompletedLevelKey);
     public static void SetCompletedLevel(int set) => PlayerPrefs.SetInt(CompletedLevelKey, set);
+    /// <summary>
+    /// The highest mission open to play (0-based): the stored "CompletedLevel", with a negative
+    /// value (only an editor makes one) read as 0, so mission 1 is always open. The value stays stored as it is.
+    /// </summary>
+    public static int GetUnlockedLevel() => Math.Max(0, GetCompletedLevel());
 
     public static int GetCurrentLevelGold() => PlayerPrefs.GetInt(CurrentLevelGoldKey);
     public static int GetCurrentLevelGold(int set) => PlayerPrefs.GetInt(CurrentLevelGoldKey, set);
@@ -75,6 +84,8 @@ public static class PlayerPrefManager
     public static int GetEarnMoney() => PlayerPrefs.GetInt(EarnMoneyKey);
     public static int GetEarnMoney(int set) => PlayerPrefs.GetInt(EarnMoneyKey, set);
     public static void SetEarnMoney(int set) => PlayerPrefs.SetInt(EarnMoneyKey, set);
+    /// <summary>Adds to the money this mission earned, without wrapping round at the 32-bit limit.</summary>
+    public static void AddEarnMoney(int amount) => SetEarnMoney(Balance.Add(GetEarnMoney(), amount));
 
     /// <summary>0 while sound is on (also on a fresh install), 1 after the player switched it off.</summary>
     public static int GetBgMusic() => PlayerPrefs.GetInt(SoundKey);

@@ -15,8 +15,12 @@ public sealed class CurrencyDisplay : Behaviour
 
     public Text? moneyText;
 
-    private int _shownGold = int.MinValue;
-    private int _shownMoney = int.MinValue;
+    private int _shownGold;
+    private int _shownMoney;
+    // "Nothing shown yet" is a flag of its own: every balance, int.MinValue included, is one the
+    // progress file can hold and must be written out.
+    private bool _goldShown;
+    private bool _moneyShown;
 
     public override void OnEnable() => Refresh();
 
@@ -26,14 +30,16 @@ public sealed class CurrencyDisplay : Behaviour
     {
         int gold = PlayerPrefManager.GetGold();
         int money = PlayerPrefManager.GetMoney();
-        if (gold != _shownGold && goldText is not null)
+        if ((!_goldShown || gold != _shownGold) && goldText is not null)
         {
             _shownGold = gold;
+            _goldShown = true;
             goldText.Content = gold.ToString("N0", CultureInfo.InvariantCulture);
         }
-        if (money != _shownMoney && moneyText is not null)
+        if ((!_moneyShown || money != _shownMoney) && moneyText is not null)
         {
             _shownMoney = money;
+            _moneyShown = true;
             moneyText.Content = money.ToString("N0", CultureInfo.InvariantCulture);
         }
     }

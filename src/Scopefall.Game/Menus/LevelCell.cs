@@ -55,7 +55,7 @@ public sealed class LevelCell : Behaviour
         if (rewardCash is not null) rewardCash.Content = level.cash.ToString(CultureInfo.InvariantCulture);
         if (rewardGold is not null) rewardGold.Content = level.Gold.ToString(CultureInfo.InvariantCulture);
 
-        bool locked = CurrentLevel > PlayerPrefManager.GetCompletedLevel();
+        bool locked = CurrentLevel > PlayerPrefManager.GetUnlockedLevel();
         if (btnLevelPlay is not null) btnLevelPlay.Interactable = !locked;
         imglock?.SetActive(locked);
         imgUnlock?.SetActive(!locked);

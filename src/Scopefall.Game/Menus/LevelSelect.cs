@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scopefall.Game.Core;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
@@ -33,6 +34,9 @@ public sealed class LevelSelect : Singleton<LevelSelect>
 
     public void LevelStatus()
     {
+        int completed = PlayerPrefManager.GetCompletedLevel();
+        if (completed < 0)
+            DebugLog.LogWarning($"\"{PlayerPrefManager.CompletedLevelKey}\" in the progress file is {completed.ToString(CultureInfo.InvariantCulture)}; missions unlock as if it were 0 (the stored value is kept).");
         var levels = episods[0].levels;
         for (int i = 0; i < levels.Length; i++)
         {

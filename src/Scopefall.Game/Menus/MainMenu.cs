@@ -186,15 +186,15 @@ public sealed class MainMenu : Behaviour
 
     public void onRewardedVideoCompleted()
     {
-        PlayerPrefManager.SetGold(PlayerPrefManager.GetGold() + 5);
-        PlayerPrefManager.SetMoney(PlayerPrefManager.GetMoney() + 1000);
+        PlayerPrefManager.AddGold(5);
+        PlayerPrefManager.AddMoney(1000);
     }
 
-    public void Claim1Gold() => PlayerPrefManager.SetGold(PlayerPrefManager.GetGold() + 1);
+    public void Claim1Gold() => PlayerPrefManager.AddGold(1);
 
-    public void Claim2Gold() => PlayerPrefManager.SetGold(PlayerPrefManager.GetGold() + 2);
+    public void Claim2Gold() => PlayerPrefManager.AddGold(2);
 
-    public void Clam1Fuel() => PlayerPrefManager.SetMoney(PlayerPrefManager.GetMoney() + 750);
+    public void Clam1Fuel() => PlayerPrefManager.AddMoney(750);
 
     public void DisableText() => NoVideoText?.GameObject.SetActive(false);
 

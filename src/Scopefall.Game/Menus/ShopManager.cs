@@ -29,8 +29,8 @@ public sealed class ShopManager : Behaviour
         };
         if (added > 0 && balance >= val)
         {
-            PlayerPrefManager.SetMoney(PlayerPrefManager.GetMoney() + added);
-            PlayerPrefManager.SetGold(PlayerPrefManager.GetGold() - val);
+            PlayerPrefManager.AddMoney(added);
+            PlayerPrefManager.AddGold(-val);
             return;
         }
         var dialog = DialogRegistry.OpenInScene(InsufficientGoldDialog);

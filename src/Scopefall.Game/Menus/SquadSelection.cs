@@ -74,16 +74,21 @@ public sealed class SquadSelection : Behaviour
     private static string OwnershipKey(int number) =>
         PlayerPrefManager.CompanionPrefix + number.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// True when bus <paramref name="number"/> (1-based) is owned: the game writes 1, and any value
+    /// other than 0 (a hand-edited 2) counts as owned too, so it is never shown for sale or paid twice.
+    /// </summary>
+    public static bool IsOwned(int number) => PlayerPrefs.GetInt(OwnershipKey(number)) != 0;
+
     public void SetLock()
     {
-        int owned = PlayerPrefs.GetInt(OwnershipKey(companionNo));
-        if (owned == 1)
+        if (IsOwned(companionNo))
         {
             lockImage?.SetActive(false);
             buyButton?.SetActive(false);
             if (price is not null) price.Content = "Owned";
         }
-        else if (owned == 0)
+        else
         {
             int index = companionNo - 1;
             if (price is not null && index >= 0 && index < prices.Length)
@@ -146,7 +151,7 @@ public sealed class SquadSelection : Behaviour
 
     public void SelectVehicle()
     {
-        if (PlayerPrefs.GetInt(OwnershipKey(companionNo)) != 1)
+        if (!IsOwned(companionNo))
         {
             DebugLog.Log("Please puy the Bus first");
             return;
@@ -165,7 +170,7 @@ public sealed class SquadSelection : Behaviour
         int index = companionNo - 1;
         if (index < 0 || index >= prices.Length) return;
         string key = OwnershipKey(companionNo);
-        if (PlayerPrefs.GetInt(key) == 1) return;
+        if (IsOwned(companionNo)) return;
         int cost = prices[index];
         int balance = PlayerPrefManager.GetGold();
         if (balance < cost)

@@ -348,8 +348,9 @@ public sealed class LevelManager : Behaviour
             if (e != episode) continue;
             string ep = e.ToString(CultureInfo.InvariantCulture);
             int c = PlayerPrefManager.GetCurrentLevel(ep);
-            if (c < PlayerPrefManager.GetCurrentEpLevelLength(ep) && c == PlayerPrefManager.GetCompletedLevel())
-                PlayerPrefManager.SetCompletedLevel(PlayerPrefManager.GetCompletedLevel() + 1);
+            int unlocked = PlayerPrefManager.GetUnlockedLevel();
+            if (c < PlayerPrefManager.GetCurrentEpLevelLength(ep) && c == unlocked)
+                PlayerPrefManager.SetCompletedLevel(unlocked + 1);
         }
     }
 
@@ -412,14 +413,14 @@ public sealed class LevelManager : Behaviour
         if (GameManager.Instance.SessionStatus == 1)
         {
             i = StoredLevelIndex();
-            PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + PlayerPrefManager.GetCurrentLevelMoney());
+            PlayerPrefManager.AddEarnMoney(PlayerPrefManager.GetCurrentLevelMoney());
             r = PlayerPrefManager.GetCurrentLevelGold();
         }
         else
         {
             i = StartLevel - 1;
             var level = LevelAt(i);
-            PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + (level?.Money ?? 0));
+            PlayerPrefManager.AddEarnMoney(level?.Money ?? 0);
             r = level?.gold ?? 0;
         }
         PayAndCount(i, r, PlayerPrefManager.GetEarnMoney());
@@ -440,8 +441,8 @@ public sealed class LevelManager : Behaviour
             counter.EarnGold = gold;
             counter.EarnMoney = money;
         }
-        PlayerPrefManager.SetGold(PlayerPrefManager.GetGold() + gold);
-        PlayerPrefManager.SetMoney(PlayerPrefManager.GetMoney() + money);
+        PlayerPrefManager.AddGold(gold);
+        PlayerPrefManager.AddMoney(money);
         var registered = MissionComplete.missionComplete;
         if (registered.IsAlive()) registered!.play();
     }

@@ -156,7 +156,7 @@ public sealed class MissionComplete : Behaviour
         {
             // The last step lands on the target itself, so a sum that is not a multiple of five
             // still ends on the right number, with its beep.
-            MoneyCounter = Math.Min(MoneyCounter + MoneyStep, EarnMoney);
+            MoneyCounter = Math.Min(Balance.Add(MoneyCounter, MoneyStep), EarnMoney);
             SetLabel(MoneyText, Number(MoneyCounter));
             if (timeToPlayCounterSound == MoneySoundEvery)
             {

@@ -44,8 +44,11 @@ public sealed class ThreatWatch : Behaviour
     public RectTransform? MarkerArrow;
     public AudioSource? WarningSound;
 
-    /// <summary>The reason lines on the two failed panels.</summary>
-    public Text[] FailedReasons = Array.Empty<Text>();
+    /// <summary>The first failed panel's reason line, and the second's, which also says the kills still pay.</summary>
+    public Text? FailedReason;
+    public Text? FailedSummary;
+
+    public const string KillMoneyKept = "You keep the kill money.";
 
     /// <summary>Which mission says "at the stop" (the bus stop's survivor waits there).</summary>
     public int StopMission = 1;
@@ -210,8 +213,8 @@ public sealed class ThreatWatch : Behaviour
     {
         _reasonShown = true;
         string reason = Reason(controller);
-        for (int i = 0; i < FailedReasons.Length; i++)
-            if (FailedReasons[i] is { } text) text.Content = reason;
+        if (FailedReason is not null) FailedReason.Content = reason;
+        if (FailedSummary is not null) FailedSummary.Content = reason + "  " + KillMoneyKept;
     }
 
     /// <summary>Why the mission was lost, told from what the player can see: what fell, or the clock.</summary>

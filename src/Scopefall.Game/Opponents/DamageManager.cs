@@ -122,7 +122,7 @@ public class DamageManager : Behaviour, IDamageTarget
             if (state.GameStatus == GameManager.LostStatus) return;
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.Objectives -= 1;
-            PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + MoneyPerZombie);
+            PlayerPrefManager.AddEarnMoney(MoneyPerZombie);
             if (level.IsAlive()) level!.OnLevelCheck();
         }
         else if (CompareTag(OpponentTags.Target))

@@ -24,6 +24,9 @@ public sealed class Transform : Component
     /// moved while the version stays the same.</summary>
     internal int Version;
 
+    /// <summary>Set on the root of a physics rig, so the step groups the rig's colliders as one.</summary>
+    internal RigMark? RigMark;
+
     // Work lists of the iterative walks below, reused so refreshing allocates nothing.
     [ThreadStatic] private static List<Transform>? _walk;
 
@@ -260,6 +263,7 @@ public sealed class Transform : Component
             }
         }
         MarkDirty();
+        GameObject.World.StructureVersion++;
         GameObject.World.RefreshActive(GameObject);
     }
 

@@ -41,6 +41,10 @@ public sealed class World
 
     internal long NextCreationOrder() => ++_creationCounter;
 
+    /// <summary>Goes up whenever a component joins or leaves or an object changes parent, so what
+    /// is derived from the hierarchy (a collider's rig) knows when to look again.</summary>
+    internal int StructureVersion;
+
     internal bool IsBatching => _batchDepth > 0;
 
     /// <summary>
@@ -81,6 +85,7 @@ public sealed class World
         if (owner.IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{owner.Name}'.");
         component.Attach(owner);
         owner.ComponentList.Add(component);
+        StructureVersion++;
         if (component is not Behaviour behaviour) return;
         if (_batchDepth > 0) _batchQueue.Add(behaviour);
         else if (owner.ActiveInHierarchy) Activate(behaviour);
@@ -345,6 +350,7 @@ public sealed class World
             component.IsDestroyed = true;
         }
         if (removeFromOwner) component.GameObject.ComponentList.Remove(component);
+        StructureVersion++;
     }
 
     private void Compact()

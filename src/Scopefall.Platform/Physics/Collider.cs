@@ -11,6 +11,8 @@ public abstract class Collider : Behaviour
 {
     private Rigidbody? _attachedRigidbody;
     private int _attachedVersion = -1;
+    private RigMark? _rig;
+    private int _rigVersion = -1;
 
     // Per-step state kept on the collider itself so the physics step needs no side tables.
     internal PhysicsWorld? PhysicsWorld;
@@ -31,6 +33,25 @@ public abstract class Collider : Behaviour
 
     /// <summary>A trigger reports overlaps but never blocks movement or rays (by default).</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>
+    /// Found by rays and overlaps like any collider, but never paired in the physics step: no
+    /// contact notices, no pushes. For hit boxes that are there only to take rounds, so a crowd's
+    /// limbs cost the step nothing. Once the collider moves with a dynamic (falling) rigid body it
+    /// pairs again, so what falls still lands.
+    /// </summary>
+    public bool IsQueryOnly { get; set; }
+
+    /// <summary>Whether the step pairs this collider: not query-only, or carried by a dynamic body.</summary>
+    internal bool Pairs
+    {
+        get
+        {
+            if (!IsQueryOnly) return true;
+            var body = AttachedRigidbody;
+            return body is not null && !body.IsKinematic;
+        }
+    }
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's own space.</summary>
     public Vector3 Center
@@ -66,6 +87,26 @@ public abstract class Collider : Behaviour
                 _attachedVersion = world is null ? -1 : version;
             }
             return _attachedRigidbody;
+        }
+    }
+
+    /// <summary>
+    /// The mark of the rig this collider belongs to, or null for a collider on its own: the
+    /// outermost object above it (itself included) that carries a rigid body, a ragdoll, a
+    /// character controller, an animator or an agent. Colliders of one rig never pair. Looked up
+    /// again only after a component or a parent changed somewhere in the world.
+    /// </summary>
+    internal RigMark? Rig
+    {
+        get
+        {
+            int version = GameObject.World.StructureVersion;
+            if (_rigVersion != version)
+            {
+                _rig = FindRigRoot()?.RigMark;
+                _rigVersion = version;
+            }
+            return _rig;
         }
     }
 
@@ -166,6 +207,25 @@ public abstract class Collider : Behaviour
                 if (list[i] is Rigidbody body && body.IsRegistered) return body;
         }
         return null;
+    }
+
+    private Transform? FindRigRoot()
+    {
+        Transform? root = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var list = t.GameObject.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Rigidbody or Ragdoll or CharacterController or Animation.Animator or Navigation.NavigationAgent)
+                {
+                    root = t;
+                    break;
+                }
+            }
+        }
+        if (root is not null) root.RigMark ??= new RigMark();
+        return root;
     }
 
     /// <summary>The largest absolute scale factor, for shapes that stay round under scale.</summary>

@@ -84,7 +84,8 @@ internal sealed class PhysicsQueries
         for (int i = 0; i < near.Count; i++)
         {
             var collider = near[i];
-            if (collider.IsTrigger || collider.Transform.IsChildOf(exceptUnder)) continue;
+            // Hit boxes take rounds, they do not stop bodies.
+            if (collider.IsTrigger || collider.IsQueryOnly || collider.Transform.IsChildOf(exceptUnder)) continue;
             ref readonly var shape = ref collider.CurrentShape();
             if (!collider.StepBounds.Intersects(area)) continue;
             colliders.Add(collider);

@@ -6,7 +6,7 @@ namespace Scopefall.Platform;
 /// The moving part of one fixed step: rigid bodies move under gravity and forces; limp ragdolls
 /// move; every collider whose transform changed is placed again; the <see cref="PairFinder"/>
 /// finds the pairs whose boxes meet (scenery against scenery is never paired, nor parts of one
-/// rig); then dynamic bodies are pushed out of what they hit and lose the speed that drove them in.
+/// rig, nor query-only colliders); then dynamic bodies are pushed out of what they hit and lose the speed that drove them in.
 /// </summary>
 internal sealed class PhysicsStep
 {
@@ -25,7 +25,7 @@ internal sealed class PhysicsStep
     /// <summary>The pairs whose boxes met in the last step, for the contact notices.</summary>
     public List<CandidatePair> Candidates { get; } = new(512);
 
-    public void Run(PhysicsWorld world, float deltaTime)
+    public void Run(PhysicsWorld world, long frame, float deltaTime)
     {
         _registry.SortBodiesIfNeeded();
         var ragdolls = _registry.Ragdolls;
@@ -34,12 +34,17 @@ internal sealed class PhysicsStep
         for (int i = 0; i < ragdolls.Count; i++)
             if (ragdolls[i].IsLimp) ragdolls[i].Step(world, deltaTime);
         PlaceShapes();
-        _pairs.Find(_registry.Colliders, world.ContactSkin, Candidates);
+        // What started to move left the scenery: sort them out before pairing movers with it.
+        _index.EnsureScenery(frame, lookForMoves: false);
+        _pairs.Find(_index.MovingColliders, _index.Scenery, _index, world.ContactSkin, Candidates);
         ResolveContacts();
     }
 
     /// <summary>Member pairs the pair finder compared in the last step.</summary>
     public int MemberTests => _pairs.MemberTests;
+
+    /// <summary>Pairs of moving groups the pair finder compared in the last step.</summary>
+    public int GroupTests => _pairs.GroupTests;
 
     public void Clear() => Candidates.Clear();
 
@@ -83,8 +88,9 @@ internal sealed class PhysicsStep
                 if (!collider.HasMoved) _index.MarkSceneryChanged();
                 collider.HasMoved = true;
             }
-            // Placed again only when its transform changed.
-            collider.RefreshShape();
+            // Placed again only when its transform changed; a query-only one only when a query
+            // files it.
+            if (collider.Pairs) collider.RefreshShape();
         }
     }
 

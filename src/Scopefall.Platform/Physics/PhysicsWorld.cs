@@ -13,7 +13,9 @@ namespace Scopefall.Platform;
 ///
 /// At least one side of a notice must be a moving thing: a collider with a rigid body, a character
 /// controller, or a collider whose transform has moved since it was enabled (an animated part, an
-/// agent). Colliders of one rigid body, one ragdoll or one object hierarchy never pair.
+/// agent). Colliders of one rig never pair: the colliders under the outermost object carrying a
+/// rigid body, ragdoll, character controller, animator or agent. Query-only colliders (hit boxes)
+/// never pair at all.
 /// Nothing here allocates once the lists have grown to the scene's size.
 /// </summary>
 public sealed class PhysicsWorld : HostSystem
@@ -89,6 +91,9 @@ public sealed class PhysicsWorld : HostSystem
     /// <summary>Collider pairs compared box against box in the last step, for tests of the sweep's cost.</summary>
     internal int LastMemberTests => _step.MemberTests;
 
+    /// <summary>Pairs of moving groups compared box against box in the last step, for tests of the broad phase's cost.</summary>
+    internal int LastGroupTests => _step.GroupTests;
+
     // ---- queries ----
 
     /// <summary>The nearest collider along a ray. See <see cref="Physics.Raycast(Vector3, Vector3, out RaycastHit, float, int, bool, Transform?)"/>.</summary>
@@ -117,11 +122,10 @@ public sealed class PhysicsWorld : HostSystem
     {
         float deltaTime = Host.Clock.FixedDeltaTime;
         if (deltaTime <= 0f) return;
-        _step.Run(this, deltaTime);
+        _step.Run(this, Frame, deltaTime);
         _notices.Detect(_step.Candidates, ContactSkin);
-        // Every shape was just placed: sort out movers and scenery now; the movers are filed by the
-        // first query that needs them.
-        _index.EnsureScenery(Frame, lookForMoves: false);
+        // Movers and scenery were sorted out in the step; the movers are filed by the first query
+        // that needs them.
         _index.StepDone();
         _notices.Dispatch(Host);
     }

@@ -17,7 +17,6 @@ public sealed class Ragdoll : Behaviour
     private const int StepsBeforeSleep = 25;
 
     private readonly List<Rigidbody> _bodies = new(20);
-    internal readonly RigMark Mark = new();
     private readonly List<Collider> _near = new(16);
     private readonly List<WorldShape> _nearShapes = new(16);
     private Part[] _parts = Array.Empty<Part>();

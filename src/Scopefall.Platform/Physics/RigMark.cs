@@ -1,8 +1,9 @@
 namespace Scopefall.Platform;
 
 /// <summary>
-/// Kept on each rigid body and ragdoll for the pair finder: the colliders of one rig never pair
-/// with one another, so for one step they are swept as one group, found through this mark.
+/// Kept on the root of a rig (an object with a rigid body, ragdoll, character controller, animator
+/// or agent) for the pair finder: the colliders of one rig never pair with one another, so for one
+/// step they are filed as one group, found through this mark.
 /// </summary>
 internal sealed class RigMark
 {

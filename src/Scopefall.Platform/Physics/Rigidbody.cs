@@ -19,7 +19,6 @@ public sealed class Rigidbody : Behaviour
     internal bool IsRegistered;
     internal int Depth;
     internal Ragdoll? Ragdoll;
-    internal readonly RigMark Mark = new();
     internal readonly List<Collider> OwnColliders = new(2);
     internal int OwnCollidersVersion = -1;
 

@@ -55,6 +55,12 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>Feeds raylib's devices into the input state; fixtures turn it off to script input.</summary>
     public bool ReadDevices { get; set; } = true;
 
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds instead of the real time it took:
+    /// scripted fixtures then show the same moment of a pulse or a walk on a loaded machine as on an idle one.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>Opens the window (the caller has checked there is a display) and the audio device.</summary>
     public static DesktopSession Open(string title, int width = DefaultWidth, int height = DefaultHeight, bool audio = true)
     {
@@ -139,7 +145,7 @@ internal sealed class DesktopSession : IDisposable
         _app!.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         if (!ReadDevices) _input!.SetWindowSize(GetScreenWidth(), GetScreenHeight());
 
-        float frameTime = GetFrameTime();
+        float frameTime = FixedFrameTime ?? GetFrameTime();
         host.RunFrame(frameTime);
         ApplyWishes();
         ApplyOptions();

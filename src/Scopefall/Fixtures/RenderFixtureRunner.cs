@@ -70,6 +70,7 @@ internal static class RenderFixtureRunner
         // Fixtures script their input; the real devices (a stray mouse on the test machine) stay out.
         // "--set devices=on" lets a person (or the look tool) play a fixture with the real mouse and keys.
         session.ReadDevices = game || options.ContainsKey("devices");
+        if (!session.ReadDevices) session.FixedFrameTime = 1f / 60f;
         Action<GameHost, int>? perFrame = null;
         var hostOptions = new HostOptions { LogEcho = Console.Error, ConfigFolder = config, Seed = 1 };
         hostOptions.Setup.Add(session.Attach);

@@ -32,6 +32,7 @@ public sealed class ExchangeAndInventoryTests
     [InlineData(300, 299, 1000, 299, 1000, true)]
     [InlineData(100, 5000, 1000, 5000, 1000, true)]
     [InlineData(50, -4, 1000, -4, 1000, false)]
+    [InlineData(300, 300, int.MaxValue - 5, 0, int.MaxValue, false)]
     public void Gold_packs_pay_300_money_per_gold_or_open_the_insufficient_gold_dialog(
         int pack, int gold, int money, int goldAfter, int moneyAfter, bool dialogShown)
     {

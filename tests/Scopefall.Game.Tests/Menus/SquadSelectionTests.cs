@@ -133,6 +133,23 @@ public sealed class SquadSelectionTests
         Assert.Equal(1, PlayerPrefs.GetInt(SquadSelection.CurrentVehicleKey));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void Any_ownership_value_but_0_is_owned_shown_as_owned_and_never_paid_for_again(int flag)
+    {
+        using var host = GameHost.Headless();
+        PlayerPrefManager.SetGold(100);
+        PlayerPrefs.SetInt("Companion1", flag);
+        var shop = Build();
+        Assert.Equal("Owned", shop.Price.Content);
+        Assert.False(shop.Buy.ActiveSelf);
+        shop.Squad.BuyButton();
+        Assert.Equal(100, PlayerPrefManager.GetGold());
+        Assert.Equal(flag, PlayerPrefs.GetInt("Companion1"));
+    }
+
     [Fact]
     public void Choosing_a_bus_that_is_not_owned_only_writes_the_log_line()
     {

@@ -3,6 +3,7 @@ using Scopefall.Platform;
 
 namespace Scopefall.Tests.Desktop;
 
+[Collection(DesktopCollection.Name)]
 public sealed class DisplaySettingsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "scopefall-tests", Guid.NewGuid().ToString("N"));

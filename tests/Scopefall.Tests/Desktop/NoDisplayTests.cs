@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Scopefall.Tests.Desktop;
 
 /// <summary>Started where no window can open, the game says why in one line and exits with 1, never a crash.</summary>
+[Collection(DesktopCollection.Name)]
 public sealed class NoDisplayTests
 {
     [Theory]

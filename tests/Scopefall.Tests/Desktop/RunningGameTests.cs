@@ -7,6 +7,7 @@ namespace Scopefall.Tests.Desktop;
 /// The real game in a child process on the test display: how it ends when told to from outside,
 /// and what a second copy on the same config folder does.
 /// </summary>
+[Collection(DesktopCollection.Name)]
 public sealed class RunningGameTests : IDisposable
 {
     private readonly string _home = Path.Combine(Path.GetTempPath(), "scopefall-running-" + Guid.NewGuid().ToString("N"));

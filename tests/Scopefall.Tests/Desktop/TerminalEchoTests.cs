@@ -3,6 +3,7 @@ using Scopefall.Desktop;
 
 namespace Scopefall.Tests.Desktop;
 
+[Collection(DesktopCollection.Name)]
 public sealed class TerminalEchoTests
 {
     [Fact]
