@@ -8,21 +8,15 @@ public static class Program
     // dotnet run -c Release --project bench/Scopefall.Bench -- render     (needs a display: see RenderBench)
     // dotnet run -c Release --project bench/Scopefall.Bench -- startup    (needs a display: see StartupBench)
     // dotnet run -c Release --project bench/Scopefall.Bench -- missions   (needs a display: see MissionsBench)
-<<<<<<< HEAD
-    // dotnet run -c Release --project bench/Scopefall.Bench -- marksman   (the difficulty table: see MarksmanTableBench)
-=======
     // dotnet run -c Release --project bench/Scopefall.Bench -- crowd      (headless: see CrowdBench)
->>>>>>> main
+    // dotnet run -c Release --project bench/Scopefall.Bench -- marksman   (the difficulty table: see MarksmanTableBench)
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args);
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args);
         if (args.Length > 0 && args[0] == "missions") return MissionsBench.Run(args);
-<<<<<<< HEAD
-        if (args.Length > 0 && args[0] == "marksman") return Mission.MarksmanTableBench.Run(args);
-=======
         if (args.Length > 0 && args[0] == "crowd") return CrowdBench.Run(args);
->>>>>>> main
+        if (args.Length > 0 && args[0] == "marksman") return Mission.MarksmanTableBench.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
