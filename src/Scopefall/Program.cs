@@ -17,6 +17,7 @@ public static class Program
         if (args.Length > 0 && args[0] == RenderFixtureRunner.Flag) return RenderFixtureRunner.Run(args);
         if (args.Length > 0 && args[0] == StartupProbe.Flag) return StartupProbe.Run(args);
         if (args.Length > 0 && args[0] == IconWriter.Flag) return IconWriter.Run(args);
+        if (args.Length > 0 && args[0] == AudioCapture.Flag) return AudioCapture.Run(args);
 
         if (!DisplayProbe.HasDisplay(out string reason))
         {

@@ -47,6 +47,8 @@ public static class MissionHudBuilder
         options ??= new MissionHudOptions();
         var controllerObject = new GameObject(ControllerName) { Tag = ControllerTag };
         var controller = controllerObject.AddComponent<LevelManager>();
+        controllerObject.AddComponent<MissionConditions>();
+        controllerObject.AddComponent<MissionRecorder>();
         controller.Levels = levels;
         controller.StartLevel = options.StartLevel;
         controller.CurrentGun = options.CurrentGun;

@@ -52,6 +52,7 @@ public sealed class FPSInputController : Behaviour
     public override void Start()
     {
         AppServices.TargetFrameRate = 60;
+        Breath.HoldSeconds = MissionConditions.Rules.BreathHoldSeconds;
         if (FPSmotor is not null) FPSmotor.LockCursor(true);
     }
 
@@ -73,7 +74,7 @@ public sealed class FPSInputController : Behaviour
             bool scoped = gunHandler?.CurrentGun?.IsZoomed ?? false;
             Breath.Step(shift, scoped, Time.DeltaTime);
             motor.BreathTarget = Breath.Holding ? 0f : 1f;
-            if (gunHandler is not null) gunHandler.SwayScale = Breath.SwayScale;
+            if (gunHandler is not null) gunHandler.SwayScale = Breath.SwayScale * MissionConditions.Rules.SwayScale;
         }
 
         var handler = gunHandler;

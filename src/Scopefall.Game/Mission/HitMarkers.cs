@@ -26,6 +26,7 @@ public static class HitMarkers
     {
         LastWasHeadState.Value = head;
         CountState.Value = CountState.Value + 1;
+        MissionRecorder.Current?.CountHit(head, bullet);
         BulletCamera.Current?.Consider(head, bullet, point);
     }
 }

@@ -55,10 +55,15 @@ public static class MissionWeaponKit
             gun.Clip = clip;
             gun.ClipSize = clipSize;
         }
+        // The difficulty's drop: past its range the round stops falling (Recruit).
+        gun.DropRange = MissionConditions.Rules.DropRange;
+        gun.Fired += OnFired;
         gun.RoundsChanged += OnRoundsChanged;
         gun.ReloadStarted += OnReloadStarted;
         gun.ShellEjected += OnShellEjected;
     }
+
+    private static void OnFired(Gun gun) => MissionRecorder.Current?.CountShot();
 
     private static void OnRoundsChanged(int clip, int clipSize) => UpdateBullet.instence?.RemainingBullet(clip, clipSize);
 

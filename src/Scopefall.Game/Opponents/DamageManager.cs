@@ -120,6 +120,7 @@ public class DamageManager : Behaviour, IDamageTarget
         if (CompareTag(OpponentTags.Zombie))
         {
             if (state.GameStatus == GameManager.LostStatus) return;
+            MissionRecorder.Current?.CountKill(distancedamage);
             var level = LevelManager._instance;
             if (level.IsAlive()) level!.Objectives -= 1;
             PlayerPrefManager.AddEarnMoney(MoneyPerZombie);

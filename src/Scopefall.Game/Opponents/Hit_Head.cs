@@ -12,7 +12,13 @@ public class Hit_Head : BulletHitReceiver
 
     public DamageManager? damageManage;
 
-    public override void Start() => damageManage ??= HolderLookup.Find(this);
+    public override void Start()
+    {
+        damageManage ??= HolderLookup.Find(this);
+        // The difficulty's head box: larger on Recruit, so a near miss of the head still counts.
+        float scale = MissionConditions.Rules.HeadBoxScale;
+        if (scale != 1f && GetComponent<BoxCollider>() is { } box) box.Size *= scale;
+    }
 
     public override void OnHit(RaycastHit hit, Bullet bullet)
     {

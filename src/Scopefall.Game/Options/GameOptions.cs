@@ -50,6 +50,7 @@ public sealed class GameOptions
     private int _crosshairColour;
     private bool _subtitles = true;
     private bool _bulletCamera = true;
+    private Scopefall.Game.Mission.Difficulty _difficulty = Scopefall.Game.Mission.Difficulty.Marksman;
 
     public GameOptions() => Bindings = new KeyBindings();
 
@@ -106,6 +107,13 @@ public sealed class GameOptions
     /// <summary>The slow-motion camera that follows the round to a deciding kill.</summary>
     public bool BulletCamera { get => _bulletCamera; set => Set(ref _bulletCamera, value); }
 
+    /// <summary>How hard the shot is; Marksman, the game as tuned, for a new install.</summary>
+    public Scopefall.Game.Mission.Difficulty Difficulty
+    {
+        get => _difficulty;
+        set => Set(ref _difficulty, Enum.IsDefined(value) ? value : Scopefall.Game.Mission.Difficulty.Marksman);
+    }
+
     public string CrosshairColourName => CrosshairColours[_crosshairColour].Name;
 
     public string CrosshairColourHex => CrosshairColours[_crosshairColour].Hex;
@@ -141,6 +149,7 @@ public sealed class GameOptions
         CrosshairColour = other.CrosshairColour;
         Subtitles = other.Subtitles;
         BulletCamera = other.BulletCamera;
+        Difficulty = other.Difficulty;
         Bindings.CopyFrom(other.Bindings);
     }
 

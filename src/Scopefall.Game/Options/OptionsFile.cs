@@ -73,6 +73,7 @@ public static class OptionsFile
             options.CrosshairColour = reader.Colour("crosshairColour", options.CrosshairColour);
             options.Subtitles = reader.Switch("subtitles", options.Subtitles);
             options.BulletCamera = reader.Switch("bulletCamera", options.BulletCamera);
+            options.Difficulty = reader.Difficulty("difficulty", options.Difficulty);
             reader.Keys("keys", options.Bindings);
         }
         return options;
@@ -103,6 +104,7 @@ public static class OptionsFile
             writer.WriteString("crosshairColour", options.CrosshairColourName);
             writer.WriteBoolean("subtitles", options.Subtitles);
             writer.WriteBoolean("bulletCamera", options.BulletCamera);
+            writer.WriteString("difficulty", options.Difficulty.ToString());
             writer.WriteStartObject("keys");
             foreach (var action in KeyBindings.Actions) writer.WriteString(action.ToString(), options.Bindings[action].Name);
             writer.WriteEndObject();
@@ -181,6 +183,23 @@ public static class OptionsFile
                     if (string.Equals(GameOptions.CrosshairColours[i].Name, text, StringComparison.OrdinalIgnoreCase)) return i;
             }
             Ignored(name, value, "one of White, Green, Orange, Red, Cyan");
+            return fallback;
+        }
+
+        public Scopefall.Game.Mission.Difficulty Difficulty(string name, Scopefall.Game.Mission.Difficulty fallback)
+        {
+            if (!root.TryGetProperty(name, out var value)) return fallback;
+            if (value.ValueKind == JsonValueKind.String)
+            {
+                // Compared as JSON text, so a value that is no valid string (half a surrogate
+                // pair) is only a wrong value, not a failure.
+                foreach (var rules in Scopefall.Game.Mission.DifficultyRules.All)
+                {
+                    string known = rules.Level.ToString();
+                    if (value.ValueEquals(known) || value.ValueEquals(known.ToUpperInvariant()) || value.ValueEquals(known.ToLowerInvariant())) return rules.Level;
+                }
+            }
+            Ignored(name, value, "one of Recruit, Marksman, Veteran");
             return fallback;
         }
 

@@ -99,6 +99,8 @@ public sealed class AudioSystem : HostSystem
     protected internal override void OnEndOfFrame()
     {
         if (_backend is HeadlessAudioBackend recorder && !_paused) recorder.Advance(Host.Clock.UnscaledDeltaTime);
+        // The mix runs on while paused: the paused voices hold and the time between is silence.
+        else if (_backend is MixingAudioBackend mixer) mixer.Advance(Host.Clock.UnscaledDeltaTime);
         _backend.Update();
         for (int i = 0; i < _sources.Count; i++) _sources[i].ForgetFinishedVoices();
     }

@@ -29,6 +29,7 @@ namespace Scopefall.Platform;
 ///   after LateUpdate RenderSystem (particles)
 ///   end of frame     CanvasSystem (layout for drawing), AudioSystem (finished voices)
 ///   no phase         ApplicationSystem, WeaponKitSystem, SceneOpenButtonEvents
+///   last             HitEffectPool (effects and sounds whose lifetime is over go back)
 /// </summary>
 internal static class PlatformSystems
 {
@@ -49,5 +50,6 @@ internal static class PlatformSystems
         new ApplicationSystem(),
         new WeaponKitSystem(),
         new SceneOpenButtonEvents(),
+        new HitEffectPool(),
     ];
 }

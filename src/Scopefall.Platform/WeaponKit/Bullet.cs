@@ -30,6 +30,12 @@ public sealed class Bullet
 
     public float MaxRange { get; internal set; }
 
+    /// <summary>Metres of flight over which the round falls; past them it stops falling.</summary>
+    public float DropRange { get; internal set; }
+
+    /// <summary>Velocity as it left the barrel.</summary>
+    public Vector3 LaunchVelocity { get; internal set; }
+
     public float Lifetime { get; internal set; }
 
     public int LayerMask { get; internal set; }
@@ -41,6 +47,9 @@ public sealed class Bullet
 
     // Summed in double: a float sum of thousands of steps drifts by milliseconds.
     internal double AgeSeconds;
+
+    // Set once the round has flown its drop range and been levelled off.
+    internal bool Levelled;
 
     /// <summary>Path length flown so far, in metres.</summary>
     public float Travelled { get; internal set; }
@@ -54,12 +63,15 @@ public sealed class Bullet
         Position = launch.Origin;
         Forward = direction;
         Velocity = direction * MathF.Max(launch.Speed, 0.01f);
+        LaunchVelocity = Velocity;
         Drop = launch.Drop;
         MaxRange = launch.MaxRange;
+        DropRange = float.IsNaN(launch.DropRange) ? float.PositiveInfinity : MathF.Max(launch.DropRange, 0f);
         Lifetime = launch.Lifetime;
         LayerMask = launch.LayerMask;
         Shooter = launch.Shooter;
         AgeSeconds = 0;
+        Levelled = false;
         Travelled = 0f;
     }
 

@@ -81,6 +81,10 @@ public sealed class Gun : Behaviour
 
     public float MaxRange { get; set; } = 1500f;
 
+    /// <summary>Metres over which the round falls at all; past them it flies on level. Infinite
+    /// for real ballistics.</summary>
+    public float DropRange { get; set; } = float.PositiveInfinity;
+
     /// <summary>Layers the bullet can strike (bit n is layer n).</summary>
     public int HitMask { get; set; } = Physics.AllLayers;
 
@@ -195,7 +199,7 @@ public sealed class Gun : Behaviour
         for (int i = 0; i < count; i++)
         {
             var flight = i == 0 ? direction : Scatter(direction, eye);
-            bullets.Fire(new BulletLaunch(origin, flight, BulletSpeed, Damage, HitForce, BulletDrop, MaxRange, LayerMask: HitMask, Shooter: shooter));
+            bullets.Fire(new BulletLaunch(origin, flight, BulletSpeed, Damage, HitForce, BulletDrop, MaxRange, LayerMask: HitMask, Shooter: shooter, DropRange: DropRange));
         }
 
         Clip--;

@@ -53,6 +53,11 @@ internal sealed class HumanMarksman
     private float _nextWheel;
     private float _pressAt = -1f;
     private float _sweepPhase;
+    private float _sweepYaw;
+    private float _lastTargetAt;
+
+    /// <summary>Seconds of finding nothing near what it guards before the shooter looks all round.</summary>
+    private const float LongSearchSeconds = 8f;
     private float _leadError;
     private Vector2 _perceived;
     private float _perceivedAt = -1f;
@@ -152,14 +157,26 @@ internal sealed class HumanMarksman
                 _nextWheel = _clock + 0.3f;
             }
             var centre = guarded?.Transform.Position ?? eye + camera.Transform.Forward * 60f;
-            _sweepPhase += dt * 0.45f;
             var to = centre - eye;
             float baseYaw = Degrees(MathF.Atan2(to.X, to.Z));
             float basePitch = Degrees(MathF.Atan2(to.Y, Flat(to)));
-            TurnTowards(motor, baseYaw + 42f * MathF.Sin(_sweepPhase), basePitch + 4f * MathF.Sin(_sweepPhase * 0.5f), gun, perPixel, dt, withSway: false);
+            float searching = _clock - _lastTargetAt;
+            if (searching < LongSearchSeconds)
+            {
+                // First the street round what needs guarding, where the dead are going.
+                _sweepPhase += dt * 0.45f;
+                _sweepYaw = baseYaw + 42f * MathF.Sin(_sweepPhase);
+            }
+            else
+            {
+                // Nothing there for a while: look all the way round, the dead may be behind.
+                _sweepYaw += dt * 40f;
+            }
+            TurnTowards(motor, _sweepYaw, basePitch + 4f * MathF.Sin(_sweepPhase * 0.5f), gun, perPixel, dt, withSway: false);
             return;
         }
 
+        _lastTargetAt = _clock;
         // Where the target is now, as far as the eyes can tell, and where the round must go.
         float since = _clock - sighting.LastSeen;
         var part = Part(sighting, gun, eye, out float partRadius);

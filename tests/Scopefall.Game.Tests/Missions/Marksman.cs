@@ -46,6 +46,9 @@ internal sealed class Marksman
 
     public int ShotsFired { get; private set; }
 
+    /// <summary>Holds off into the wind as the gauge at the lens edge reads it (Veteran).</summary>
+    public bool AllowForWind { get; set; }
+
     public GameObject? Target { get; private set; }
 
     /// <summary>Plays until the mission is decided or the budget of simulated seconds runs out; true when decided.</summary>
@@ -119,6 +122,7 @@ internal sealed class Marksman
         if (Target is null) return;
         var head = Head(Target);
         var aim = AimPoint(eye, head, Target, gun);
+        if (AllowForWind) aim -= WindDrift(eye, aim, gun);
 
         // Where the view will point once the motion already given is applied.
         float scale = motor.Sensitivity * motor.AimScale;
@@ -223,6 +227,21 @@ internal sealed class Marksman
         flight = Vector3.Distance(eye, head + velocity * flight) / MathF.Max(gun.BulletSpeed, 1f);
         float gravity = -Physics.Gravity.Y * gun.BulletDrop;
         return head + velocity * flight + new Vector3(0f, 0.5f * gravity * flight * flight, 0f);
+    }
+
+    /// <summary>Where the wind read now will carry a round aimed at <paramref name="aim"/>: the
+    /// cross wind's push over the time of flight, which the hold cancels.</summary>
+    private Vector3 WindDrift(Vector3 eye, Vector3 aim, Gun gun)
+    {
+        var wind = MissionConditions.Current?.WindNow ?? Vector3.Zero;
+        var path = aim - eye;
+        float range = path.Length();
+        if (range < 1f || wind == Vector3.Zero) return Vector3.Zero;
+        var along = path / range;
+        var cross = wind - along * Vector3.Dot(wind, along);
+        float flight = range / MathF.Max(gun.BulletSpeed, 1f);
+        float push = _host.GetOrAddSystem<BulletSystem>().WindPush;
+        return cross * (0.5f * push * flight * flight);
     }
 
     private static float Wrap(float degrees)

@@ -20,7 +20,7 @@ internal static class MarksmanTable
 
     public static Outcome Play(int level, int gun, int seed)
     {
-        using var run = new MissionHost(level, MissionTable.All[level].PlaysAtNight, gun, seed);
+        using var run = new MissionHost(level, MissionTable.All[level].PlaysAtNight, gun, seed: seed);
         var marksman = new HumanMarksman(run.Host, seed);
         bool decided = marksman.PlayFor(BudgetSeconds);
         marksman.LetGo();

@@ -35,7 +35,7 @@ public sealed class HostBoundaryTests
         {
             "InputSystem", "CanvasSystem", "EventSystem", "TouchControlsSystem", "AdNetworkSystem", "PhysicsWorld",
             "BulletSystem", "NavigationSystem", "AnimationSystem", "TweenSystem", "RenderSystem", "AudioSystem",
-            "ApplicationSystem", "WeaponKitSystem", "SceneOpenButtonEvents",
+            "ApplicationSystem", "WeaponKitSystem", "SceneOpenButtonEvents", "HitEffectPool",
         }, names);
     }
 

@@ -186,6 +186,25 @@ public sealed class BulletFlightTests
     }
 
     [Fact]
+    public void A_landing_listener_that_throws_is_logged_and_the_next_one_still_hears_the_landing()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        var fixture = WeaponKitFixture.Build(host);
+        host.World.Batch(() => WeaponKitFixture.Board<RecordingReceiver>(30f));
+        var bullets = host.GetOrAddSystem<BulletSystem>();
+        int heard = 0;
+        bullets.BulletLanded += (_, _) => throw new InvalidOperationException("listener failed on purpose");
+        bullets.BulletLanded += (_, _) => heard++;
+        host.Step();
+
+        fixture.Handler.Shoot();
+        Assert.True(host.StepUntil(() => heard > 0, 600), "the second listener never heard the landing");
+
+        Assert.Equal(1, heard);
+        Assert.Contains(host.Log.Entries, e => e.Text.Contains("BulletLanded") && e.Text.Contains("listener failed on purpose"));
+    }
+
+    [Fact]
     public void An_offset_click_upward_raises_the_point_of_impact()
     {
         var plain = FireAt(30f, out _);

@@ -10,6 +10,8 @@ namespace Scopefall.Tests.Desktop;
 /// empty folder and started from there with no .NET on the path, until the first screen is up.
 /// Publishing takes a while (about half a minute), so this is its own class.
 /// </summary>
+// Publishing keeps every core busy for a while: not beside the tests that time a running game.
+[Collection(DesktopCollection.Name)]
 public sealed class ReleasePackageTests : IDisposable
 {
     private static readonly TimeSpan PublishPatience = TimeSpan.FromMinutes(8);
