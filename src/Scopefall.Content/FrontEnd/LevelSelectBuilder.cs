@@ -70,7 +70,7 @@ public static class LevelSelectBuilder
 
     private static GameObject BuildCell(Transform parent, int index, Level level, Vector2 position, LoadingOverlay overlay, TimedNotice notice, AudioSource clicks)
     {
-        var button = Ui.Button("Level " + index, parent, Place.Pinned(Anchor.TopLeft, position, CardSize), string.Empty, ButtonKind.Secondary, out var blank).WithClick(clicks);
+        var button = Ui.Button("Level " + index, parent, Place.Pinned(Anchor.TopLeft, position, CardSize), string.Empty, ButtonKind.Secondary, out var blank).WithClick(clicks).LockableCard();
         blank.GameObject.SetActive(false);
         var face = button.GetComponent<Image>()!;
         face.Color = Palette.Panel.WithAlpha(0.95f);
@@ -100,6 +100,8 @@ public static class LevelSelectBuilder
 
         var sceneButton = button.GameObject.AddComponent<SceneOpenButton>();
         sceneButton.OpenOnClick = false;
+        // Known from the start, so the card's banner placement is right the moment it shows.
+        sceneButton.Scene = level.LevelSceneName;
         sceneButton.Overlay = overlay;
         var cell = button.GameObject.AddComponent<LevelCell>();
         cell.imglock = locked.GameObject;

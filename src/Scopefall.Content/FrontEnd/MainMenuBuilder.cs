@@ -130,7 +130,7 @@ public static class MainMenuBuilder
         Ui.Label("Episode", button.Transform, Place.Pinned(Anchor.TopLeft, new Vector2(30f, 14f), new Vector2(300f, 28f)), title, TypeScale.Body, FontFace.Heading, Palette.Muted);
         Ui.Label("Soon", button.Transform, Place.Pinned(Anchor.TopLeft, new Vector2(28f, 40f), new Vector2(360f, 44f)), "COMING SOON", TypeScale.Heading, FontFace.Heading, Palette.Text);
         button.Interactable = false;
-        button.DisabledAlpha = 0.6f;
+        button.LockableCard();
         lockButton = Ui.IconButton(name + " Lock", button.Transform, MenuArt.Padlock, Place.Pinned(new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(56f, 56f)));
         lockButton.Interactable = false;
         lockButton.DisabledAlpha = 1f;

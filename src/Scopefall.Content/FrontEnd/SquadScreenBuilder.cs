@@ -172,19 +172,12 @@ public static class SquadScreenBuilder
     {
         var on = Ui.IconButton("Sound On", root, MenuArt.SpeakerOn, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin), new Vector2(56f, 56f))).WithClick(clicks);
         var off = Ui.IconButton("Sound Off", root, MenuArt.SpeakerOff, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin), new Vector2(56f, 56f)));
-        off.GameObject.SetActive(false);
-        on.OnClick.AddListener(() =>
-        {
-            squad.DisableSound();
-            on.GameObject.SetActive(false);
-            off.GameObject.SetActive(true);
-        });
-        off.OnClick.AddListener(() =>
-        {
-            squad.EnableSound();
-            off.GameObject.SetActive(false);
-            on.GameObject.SetActive(true);
-        });
+        on.OnClick.AddListener(squad.DisableSound);
+        off.OnClick.AddListener(squad.EnableSound);
+        // The switch shows the stored setting, whichever screen set it last.
+        var sound = new GameObject("Sound Switch", root).AddComponent<SoundSwitch>();
+        sound.soundOnButton = on.GameObject;
+        sound.soundOffButton = off.GameObject;
     }
 
     private static Button Arrow(Transform root, string name, Vector2 anchor, Vector2 position, string glyph, Action action, AudioSource clicks)

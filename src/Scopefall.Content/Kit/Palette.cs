@@ -26,14 +26,17 @@ public static class Palette
     public static readonly Color Text = Color.FromHex("#ECEFF1");
     public static readonly Color Muted = Color.FromHex("#9AA5AD");
 
+    /// <summary>The bad red lightened for text on a dark plate (the countdown's last seconds), where the plain red would not read.</summary>
+    public static readonly Color Alarm = Color.FromHex("#FF6B5E");
+
     /// <summary>Gold coins, and lit stars.</summary>
     public static readonly Color Gold = Color.FromHex("#F2C66D");
 
     /// <summary>A star not earned: a dull slot that reads as empty on a panel.</summary>
     public static readonly Color StarUnlit = Color.FromHex("#3A434B");
 
-    /// <summary>The HUD's plates: the base at 85 %, dark enough that white text reads on any street behind it.</summary>
-    public static readonly Color HudPlate = Base.WithAlpha(0.85f);
+    /// <summary>The HUD's plates: the base at 90 %, dark enough that every HUD text reads at 4.5:1 on white pavement and black sky alike.</summary>
+    public static readonly Color HudPlate = Base.WithAlpha(0.9f);
 
     /// <summary>The ring round the widget that keyboard or gamepad focus is on.</summary>
     public static readonly Color Focus = Color.FromHex("#FFFFFF");

@@ -131,6 +131,18 @@ public static class Ui
     public static Button Button(string name, Transform parent, Place place, string caption, ButtonKind kind, float fontSize = TypeScale.Button) =>
         Button(name, parent, place, caption, kind, out _, fontSize);
 
+    /// <summary>
+    /// A card that can be locked (a level, an episode not out yet): while it cannot be pressed it
+    /// stays opaque, so the street behind never shows through, and its face goes a shade darker
+    /// instead of fading.
+    /// </summary>
+    public static T LockableCard<T>(this T selectable) where T : Selectable
+    {
+        selectable.DisabledAlpha = 1f;
+        selectable.Colors = selectable.Colors with { Disabled = new Color(0.72f, 0.72f, 0.72f) };
+        return selectable;
+    }
+
     /// <summary>A square button showing only an icon, in the caption colour of its kind.</summary>
     public static Button IconButton(string name, Transform parent, Texture icon, Place place, ButtonKind kind = ButtonKind.Secondary)
     {

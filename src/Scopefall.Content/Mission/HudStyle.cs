@@ -17,73 +17,36 @@ public static class HudStyle
     public static readonly Color TextColor = Palette.Text;
     public static readonly Color Muted = Palette.Muted;
 
-    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var node = new GameObject(name, parent);
-        node.AddComponent<RectTransform>().Place(anchor, pivot, position, size);
-        return node;
-    }
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        Ui.Group(name, parent, new Place(anchor, pivot, position, size)).GameObject;
 
-    public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, float radius = 0f, bool hits = false)
-    {
-        var node = Node(name, parent, anchor, pivot, position, size);
-        var image = node.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = hits;
-        return image;
-    }
+    public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, float radius = 0f, bool hits = false) =>
+        Ui.Panel(name, parent, new Place(anchor, pivot, position, size), color, radius, hits);
 
     /// <summary>A full-window shade: it stretches with the window, whatever its shape.</summary>
-    public static Image Shade(string name, Transform parent, Color color, bool blocks = true)
-    {
-        var node = new GameObject(name, parent);
-        node.AddComponent<RectTransform>().Fill();
-        var image = node.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = blocks;
-        return image;
-    }
+    public static Image Shade(string name, Transform parent, Color color, bool blocks = true) => Ui.Shade(name, parent, color, blocks);
 
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string content, float fontSize,
+        Color color, FontFace font = FontFace.Body, HorizontalAlignment align = HorizontalAlignment.Center) =>
+        Ui.Label(name, parent, new Place(anchor, pivot, position, size), content, fontSize, font, color, align);
+
+    /// <summary>A text on a dark plate that reads on any ground behind it, the bright pavement and the night sky alike.</summary>
+    public static Text PlatedLabel(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string content, float fontSize,
         Color color, FontFace font = FontFace.Body, HorizontalAlignment align = HorizontalAlignment.Center)
     {
-        var node = Node(name, parent, anchor, pivot, position, size);
-        var text = node.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Font = font;
-        text.HorizontalAlignment = align;
-        text.VerticalAlignment = VerticalAlignment.Middle;
-        text.RaycastTarget = false;
-        return text;
+        var plate = Ui.Panel(name + " Plate", parent, new Place(anchor, pivot, position, size), Palette.HudPlate, 6f);
+        var padded = new Vector2(MathF.Max(0f, size.X - 12f), size.Y);
+        return Ui.Label(name, plate.Transform, Place.Centred(Vector2.Zero, padded), content, fontSize, font, color, align);
     }
 
-    /// <summary>A flat panel button with a centred caption; pressed shifts down and darkens (the selectable's own look).</summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string caption, Color color, float fontSize = 26f)
-    {
-        var image = Box(name, parent, anchor, pivot, position, size, color, 6f, hits: true);
-        var button = image.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        var center = new Vector2(0.5f, 0.5f);
-        Label("Caption", image.Transform, center, center, Vector2.Zero, size, caption, fontSize, TextColor, FontFace.Heading);
-        return button;
-    }
+    /// <summary>A flat panel button with a centred caption, in the kit's look for its kind.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string caption, ButtonKind kind, float fontSize = 26f) =>
+        Ui.Button(name, parent, new Place(anchor, pivot, position, size), caption, kind, fontSize);
 
     /// <summary>A round on-screen control: a translucent disc with a caption, as the thumb sees it.</summary>
     public static T Control<T>(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, float diameter, string caption, Color color, float fontSize)
-        where T : Selectable, new()
-    {
-        var image = Box(name, parent, anchor, pivot, position, new Vector2(diameter, diameter), color, diameter * 0.5f, hits: true);
-        image.OutlineWidth = 2f;
-        image.OutlineColor = TextColor.WithAlpha(0.35f);
-        var control = image.GameObject.AddComponent<T>();
-        control.TargetGraphic = image;
-        var center = new Vector2(0.5f, 0.5f);
-        Label("Caption", image.Transform, center, center, Vector2.Zero, new Vector2(diameter, diameter), caption, fontSize, TextColor, FontFace.Heading);
-        return control;
-    }
+        where T : Selectable, new() =>
+        Ui.RoundControl<T>(name, parent, new Place(anchor, pivot, position, new Vector2(diameter, diameter)), caption, color, fontSize);
 
     /// <summary>A primitive shape; with <paramref name="collide"/> it also gets a collider of its shape, so rays and bullets meet it.</summary>
     public static GameObject Solid(string name, Transform? parent, PrimitiveType type, Vector3 position, Vector3 scale, Color color, float emission = 0f, bool collide = false)

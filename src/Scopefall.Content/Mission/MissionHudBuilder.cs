@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopefall.Content.Audio;
 using Scopefall.Content.Guns;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Mission;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
@@ -57,6 +58,7 @@ public static class MissionHudBuilder
         controller.zoom_Max_Value = options.ZoomMaxValue;
         controller.ApplyGunSpec = GunTable.ApplyTo;
         controller.goldRank = new Material("Gold Rank", HudStyle.Accent) { Emission = 1f };
+        controller.CountdownRed = Palette.Alarm;
 
         var sounds = BuildSounds(controller);
 
@@ -87,7 +89,7 @@ public static class MissionHudBuilder
         var reload = HudStyle.Control<TouchButton>("Reload Button", controlsObject.Transform, BottomRight, BottomRight, new Vector2(-214f, -40f), 92f, "RELOAD", HudStyle.Panel.WithAlpha(0.8f), 22f);
         reload.Key = Key.R;
         reload.GameObject.AddComponent<Scopefall.Game.Options.ActionButton>().Action = Scopefall.Game.Options.GameAction.Reload;
-        var rounds = HudStyle.Label("Rounds", controlsObject.Transform, BottomRight, BottomRight, new Vector2(-214f, -140f), new Vector2(92f, 36f), "", 28f, HudStyle.TextColor, FontFace.Heading);
+        var rounds = HudStyle.PlatedLabel("Rounds", controlsObject.Transform, BottomRight, BottomRight, new Vector2(-214f, -140f), new Vector2(92f, 36f), "", 28f, HudStyle.TextColor, FontFace.Heading);
         rounds.GameObject.AddComponent<UpdateBullet>();
         var hold = HudStyle.Control<TouchButton>("Hold Breath Button", controlsObject.Transform, BottomLeft, BottomLeft, new Vector2(40f, -40f), 120f, "HOLD\nBREATH", HudStyle.Panel.WithAlpha(0.8f), 24f);
         hold.Key = Key.LeftShift;
@@ -130,6 +132,7 @@ public static class MissionHudBuilder
         var rewardView = BuildRewardView(panels, out var rewardTexture);
         var resultCamera = BuildResultCamera(options);
         var counter = BuildRewardStage(rewardTexture, rewardView, resultCamera, out var rankEffect);
+        RewardIcons(rewardView.Transform);
         var loading = BuildLoadingScreen(panels);
 
         var elements = controller.Game_Elements;
@@ -256,14 +259,16 @@ public static class MissionHudBuilder
             foreach (var at in new[] { new Vector2(step, 0f), new Vector2(-step, 0f), new Vector2(0f, step), new Vector2(0f, -step) })
                 HudStyle.Box("Mil Dot", t, Center, Center, at, new Vector2(6f, 6f), ink, 3f);
         }
-        range = HudStyle.Label("Range", t, Center, Center, new Vector2(170f, 200f), new Vector2(140f, 34f), ScopeRangeReadout.NothingText, 24f, HudStyle.Accent, FontFace.Body, HorizontalAlignment.Left);
+        range = HudStyle.PlatedLabel("Range", t, Center, Center, new Vector2(170f, 200f), new Vector2(140f, 34f), ScopeRangeReadout.NothingText, 24f, HudStyle.Accent, FontFace.Body, HorizontalAlignment.Left);
         range.GameObject.AddComponent<ScopeRangeReadout>().Label = range;
 
         // The breath left, mirroring the range on the lower left of the lens.
-        var breathNode = HudStyle.Node("Breath", t, Center, new Vector2(1f, 0.5f), new Vector2(-170f, 200f), new Vector2(110f, 30f));
-        HudStyle.Label("Breath Caption", breathNode.Transform, TopRight, TopRight, Vector2.Zero, new Vector2(110f, 16f), "BREATH", 14f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Right);
-        HudStyle.Box("Breath Track", breathNode.Transform, BottomRight, BottomRight, new Vector2(0f, -4f), new Vector2(110f, 6f), HudStyle.Base, 3f);
-        var fill = HudStyle.Box("Breath Fill", breathNode.Transform, BottomRight, BottomRight, new Vector2(0f, -4f), new Vector2(110f, 6f), HudStyle.Muted, 3f);
+        // On its plate, like the range: the lens shows bright pavement and dark sky alike.
+        var breathPlate = HudStyle.Box("Breath", t, Center, new Vector2(1f, 0.5f), new Vector2(-162f, 200f), new Vector2(126f, 42f), Palette.HudPlate, 6f);
+        var breathNode = breathPlate.GameObject;
+        HudStyle.Label("Breath Caption", breathNode.Transform, TopRight, TopRight, new Vector2(-8f, 3f), new Vector2(110f, 20f), "BREATH", TypeScale.Caption, HudStyle.TextColor, FontFace.Body, HorizontalAlignment.Right);
+        HudStyle.Box("Breath Track", breathNode.Transform, BottomRight, BottomRight, new Vector2(-8f, -7f), new Vector2(110f, 6f), Palette.PanelLight, 3f);
+        var fill = HudStyle.Box("Breath Fill", breathNode.Transform, BottomRight, BottomRight, new Vector2(-8f, -7f), new Vector2(110f, 6f), HudStyle.Muted, 3f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         breath = breathNode.AddComponent<BreathMeterBar>();
@@ -342,7 +347,7 @@ public static class MissionHudBuilder
         timer = HudStyle.Label("Countdown Text", timerBack.Transform, Center, Center, Vector2.Zero, new Vector2(150f, 60f), "", 46f, HudStyle.TextColor, FontFace.Heading);
         timerBack.GameObject.SetActive(false);
 
-        pause = HudStyle.Button("Pause Button", root, TopRight, TopRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), "II", HudStyle.Base, 34f);
+        pause = HudStyle.Button("Pause Button", root, TopRight, TopRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), "II", ButtonKind.Secondary, 34f);
         var moneyBack = HudStyle.Box("Money", root, TopRight, TopRight, new Vector2(-100f, 24f), new Vector2(190f, 64f), HudStyle.Base, 6f);
         money = HudStyle.Label("Money Text", moneyBack.Transform, Center, Center, Vector2.Zero, new Vector2(170f, 64f), "", 30f, HudStyle.Good, FontFace.Heading, HorizontalAlignment.Right);
 
@@ -358,11 +363,13 @@ public static class MissionHudBuilder
 
     private static Slider BuildZoomSlider(Transform parent, LevelManager controller)
     {
-        var track = HudStyle.Box("Zoom Slider", parent, RightMiddle, RightMiddle, new Vector2(-36f, -40f), new Vector2(40f, 300f), HudStyle.Base, 20f, hits: true);
-        HudStyle.Label("Zoom In", track.Transform, TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(60f, 30f), "+", 30f, HudStyle.TextColor, FontFace.Heading);
-        HudStyle.Label("Zoom Out", track.Transform, new Vector2(0.5f, 1f), TopCenter, new Vector2(0f, 6f), new Vector2(60f, 30f), "-", 30f, HudStyle.TextColor, FontFace.Heading);
+        // Right of the SCOPE button's column and below the pause button, its handle inside the safe margin.
+        var track = HudStyle.Box("Zoom Slider", parent, RightMiddle, RightMiddle, new Vector2(-30f, -100f), new Vector2(40f, 260f), HudStyle.Base, 20f, hits: true);
+        HudStyle.Label("Zoom In", track.Transform, TopCenter, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(40f, 30f), "+", 30f, HudStyle.TextColor, FontFace.Heading);
+        HudStyle.Label("Zoom Out", track.Transform, new Vector2(0.5f, 1f), TopCenter, new Vector2(0f, 6f), new Vector2(40f, 30f), "-", 30f, HudStyle.TextColor, FontFace.Heading);
         var fill = HudStyle.Box("Fill", track.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One, HudStyle.Accent.WithAlpha(0.55f), 20f);
-        var handle = HudStyle.Box("Handle", track.Transform, Center, Center, Vector2.Zero, new Vector2(52f, 22f), HudStyle.Accent, 6f);
+        // The slider stretches the handle across the track; it reaches 6 px past each side.
+        var handle = HudStyle.Box("Handle", track.Transform, Center, Center, Vector2.Zero, new Vector2(12f, 22f), HudStyle.Accent, 6f);
         var slider = track.GameObject.AddComponent<Slider>();
         slider.TargetGraphic = handle;
         slider.Direction = SliderDirection.BottomToTop;
@@ -403,13 +410,13 @@ public static class MissionHudBuilder
         var card = HudStyle.Box("Card", panel.Transform, Center, Center, Vector2.Zero, new Vector2(440f, 514f), HudStyle.Panel, 6f, hits: true);
         HudStyle.Label("Title", card.Transform, TopCenter, TopCenter, new Vector2(0f, 26f), new Vector2(400f, 70f), "PAUSED", 72f, HudStyle.TextColor, FontFace.Heading);
         HudStyle.Box("Accent", card.Transform, TopCenter, TopCenter, new Vector2(0f, 100f), new Vector2(120f, 4f), HudStyle.Accent);
-        resume = HudStyle.Button("Resume", card.Transform, TopCenter, TopCenter, new Vector2(0f, 136f), new Vector2(320f, 68f), "RESUME", HudStyle.Accent.WithAlpha(0.9f), 34f);
+        resume = HudStyle.Button("Resume", card.Transform, TopCenter, TopCenter, new Vector2(0f, 136f), new Vector2(320f, 68f), "RESUME", ButtonKind.Primary, 34f);
         resume.OnClick.AddListener(cursor.Resume);
-        var retry = HudStyle.Button("Retry", card.Transform, TopCenter, TopCenter, new Vector2(0f, 220f), new Vector2(320f, 68f), "RETRY", HudStyle.Base, 34f);
+        var retry = HudStyle.Button("Retry", card.Transform, TopCenter, TopCenter, new Vector2(0f, 220f), new Vector2(320f, 68f), "RETRY", ButtonKind.Secondary, 34f);
         retry.OnClick.AddListener(controller.RetryLevel);
-        var settings = HudStyle.Button("Options", card.Transform, TopCenter, TopCenter, new Vector2(0f, 304f), new Vector2(320f, 68f), "OPTIONS", HudStyle.Base, 34f);
+        var settings = HudStyle.Button("Options", card.Transform, TopCenter, TopCenter, new Vector2(0f, 304f), new Vector2(320f, 68f), "OPTIONS", ButtonKind.Secondary, 34f);
         settings.OnClick.AddListener(cursor.OpenOptions);
-        var menu = HudStyle.Button("Main Menu", card.Transform, TopCenter, TopCenter, new Vector2(0f, 388f), new Vector2(320f, 68f), "MAIN MENU", HudStyle.Base, 34f);
+        var menu = HudStyle.Button("Main Menu", card.Transform, TopCenter, TopCenter, new Vector2(0f, 388f), new Vector2(320f, 68f), "MAIN MENU", ButtonKind.Secondary, 34f);
         menu.OnClick.AddListener(controller.MainMenu);
         cursor.Options = Scopefall.Content.FrontEnd.OptionsScreenBuilder.Build(parent, null);
         HudStyle.Label("Hint", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(700f, 30f), "Esc resumes", 20f, HudStyle.Muted);
@@ -440,7 +447,7 @@ public static class MissionHudBuilder
         {
             bool last = i == buttons.Length - 1;
             var button = HudStyle.Button(buttons[i].Caption, row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f),
-                new Vector2(i * (width + gap), 0f), new Vector2(width, 60f), buttons[i].Caption, last ? HudStyle.Accent.WithAlpha(0.9f) : HudStyle.Base, 30f);
+                new Vector2(i * (width + gap), 0f), new Vector2(width, 60f), buttons[i].Caption, last ? ButtonKind.Primary : ButtonKind.Secondary, 30f);
             button.OnClick.AddListener(buttons[i].Click);
         }
         return row;
@@ -495,6 +502,7 @@ public static class MissionHudBuilder
 
         var starMesh = StarMesh.Create();
         var stars = new GameObject[3];
+        var starRenderers = new MeshRenderer[3];
         for (int i = 0; i < 3; i++)
         {
             var x = (i - 1) * 1.35f;
@@ -502,22 +510,19 @@ public static class MissionHudBuilder
             var socket = HudStyle.Solid("Star Socket", stage.Transform, PrimitiveType.Cube, new Vector3(x, y, 0.12f), new Vector3(0.001f, 0.001f, 0.001f), HudStyle.Base);
             socket.GetComponent<MeshRenderer>()!.Mesh = starMesh;
             socket.Transform.LocalScale = new Vector3(1.12f, 1.12f, 0.5f);
-            socket.GetComponent<MeshRenderer>()!.Material.Color = Color.FromHex("#3A434B");
+            socket.GetComponent<MeshRenderer>()!.Material.Color = Palette.StarUnlit;
             var star = new GameObject("Star " + (i + 1), stage.Transform);
             star.Transform.LocalPosition = new Vector3(x, y, 0f);
             star.Transform.LocalScale = Vector3.One * (i == 1 ? 1.15f : 1f);
             var renderer = star.AddComponent<MeshRenderer>();
             renderer.Mesh = starMesh;
-            renderer.Material.Color = HudStyle.Accent;
+            renderer.Material.Color = ResultMood.LitStar;
             renderer.Material.Emission = 0.45f;
+            starRenderers[i] = renderer;
             star.AddComponent<PunchIn>().StartScale = 1.6f;
             stars[i] = star;
         }
 
-        var coin = HudStyle.Solid("Gold Coin", stage.Transform, PrimitiveType.Cylinder, new Vector3(-1.9f, -0.75f, 0f), new Vector3(0.42f, 0.05f, 0.42f), Color.FromHex("#E8B83A"), 0.3f);
-        coin.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        var note = HudStyle.Solid("Banknote", stage.Transform, PrimitiveType.Cube, new Vector3(0.55f, -0.75f, 0f), new Vector3(0.62f, 0.34f, 0.04f), HudStyle.Good, 0.25f);
-        note.Transform.LocalRotation = Rotations.Euler(0f, 0f, -8f);
         var gold = Label3D("Gold Count", stage.Transform, new Vector3(-1.05f, -0.75f, 0f), HudStyle.TextColor);
         var money = Label3D("Money Count", stage.Transform, new Vector3(1.65f, -0.75f, 0f), HudStyle.TextColor);
         Label3D("Gold Caption", stage.Transform, new Vector3(-1.45f, -1.3f, 0f), HudStyle.Muted, "GOLD", 0.26f);
@@ -534,6 +539,10 @@ public static class MissionHudBuilder
         emitter.EndSize = 0.01f;
         emitter.Gravity = -0.5f;
 
+        var mood = fx.AddComponent<ResultMood>();
+        mood.Stars = starRenderers;
+        mood.Sparks = sparks;
+
         counter.mainCamra = resultCamera.GameObject;
         counter.Fxcamra = eye;
         counter.CanvasBg = view.GameObject;
@@ -548,6 +557,16 @@ public static class MissionHudBuilder
         view.GameObject.SetActive(false);
         rankEffect = sparks;
         return counter;
+    }
+
+    /// <summary>
+    /// The menus' coin and cash pictures beside the counts, laid over the reward view where the
+    /// stage's counts stand (the reward camera sees about 70 px a metre).
+    /// </summary>
+    private static void RewardIcons(Transform view)
+    {
+        Ui.Icon("Gold Icon", view, Scopefall.Content.FrontEnd.MenuArt.Coin, Place.Centred(new Vector2(-133f, 52f), new Vector2(56f, 56f)));
+        Ui.Icon("Cash Icon", view, Scopefall.Content.FrontEnd.MenuArt.Cash, Place.Centred(new Vector2(38f, 52f), new Vector2(56f, 56f)));
     }
 
     private static GameObject Label3D(string name, Transform parent, Vector3 position, Color color, string text = "", float size = 0.55f)

@@ -35,6 +35,12 @@ public static class PlayerPrefManager
     public const string TimesPlayedKey = "NO_OF_TIMES_PLAYED";
     public const string RatingResponseKey = "RATING_RESPONSE";
 
+    /// <summary>
+    /// Writes the progress file now. Called right after every payment and purchase, in the same
+    /// frame, so a crash, a kill or a power cut a moment later never takes a reward or a purchase with it.
+    /// </summary>
+    public static void SavePayment() => PlayerPrefs.Save();
+
     public static int GetGold() => PlayerPrefs.GetInt(GoldKey);
     public static int GetGold(int set) => PlayerPrefs.GetInt(GoldKey, set);
     public static void SetGold(int set) => PlayerPrefs.SetInt(GoldKey, set);

@@ -91,7 +91,7 @@ public sealed class GunSelection : Behaviour
         }
         else
         {
-            if (price is not null) price.Content = PriceText(guns[CurrentGun].Price);
+            if (price is not null) price.Content = Amounts.Format(guns[CurrentGun].Price);
             m_Lock?.GameObject.SetActive(true);
             buyButton?.SetActive(true);
             selectButton?.SetActive(false);
@@ -102,7 +102,7 @@ public sealed class GunSelection : Behaviour
     {
         var gun = guns[SelectedGunIndex];
         if (GunSpec.GunName is not null) GunSpec.GunName.Content = gun.Name;
-        if (price is not null) price.Content = IsOwned(CurrentGun) ? PurchasedText : PriceText(gun.Price);
+        if (price is not null) price.Content = IsOwned(CurrentGun) ? PurchasedText : Amounts.Format(gun.Price);
         Glide(GunSpec.Damage, gun.Damage);
         Glide(GunSpec.range, gun.Rang);
         Glide(GunSpec.Stability, gun.Stability);
@@ -157,8 +157,9 @@ public sealed class GunSelection : Behaviour
         buyButton?.SetActive(false);
         PlayerPrefManager.SetMoney(PlayerPrefManager.GetMoney() - p);
         PlayerPrefManager.SetGunsLock(1, Key(g));
-        if (topbar?.money is not null) topbar.money.Content = PriceText(PlayerPrefManager.GetMoney());
+        if (topbar?.money is not null) topbar.money.Content = Amounts.Format(PlayerPrefManager.GetMoney());
         PlayerPrefManager.SetCurrentGun(g);
+        PlayerPrefManager.SavePayment();
         SetLock();
         Play(purchaseSound);
     }
@@ -213,6 +214,7 @@ public sealed class GunSelection : Behaviour
 
     private static string Key(int index) => index.ToString(CultureInfo.InvariantCulture);
 
+    // The notice writes the price as plain digits, as its text has always read.
     private static string PriceText(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void Glide(Slider? bar, int value)

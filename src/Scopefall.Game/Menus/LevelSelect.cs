@@ -1,5 +1,6 @@
 using System.Globalization;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
@@ -45,18 +46,9 @@ public sealed class LevelSelect : Singleton<LevelSelect>
         }
     }
 
-    /// <summary>Sound off: stored, and the whole game goes quiet at once.</summary>
-    public void DisableSound()
-    {
-        PlayerPrefManager.SetBgMusic(1);
-        AudioListener.Volume = 0f;
-        BGSoundScript.Instance?.BgSoundSetting();
-    }
+    /// <summary>Sound off: stored, and the whole game goes quiet at once (global volume 0).</summary>
+    public void DisableSound() => SoundState.Switch(false);
 
-    public void EnableSound()
-    {
-        PlayerPrefManager.SetBgMusic(0);
-        AudioListener.Volume = 1f;
-        BGSoundScript.Instance?.BgSoundSetting();
-    }
+    /// <summary>Sound on: stored, and heard again at the options' master volume, not at full blast.</summary>
+    public void EnableSound() => SoundState.Switch(true);
 }

@@ -1,5 +1,6 @@
 using GameServices;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Animation;
@@ -188,33 +189,31 @@ public sealed class MainMenu : Behaviour
     {
         PlayerPrefManager.AddGold(5);
         PlayerPrefManager.AddMoney(1000);
+        PlayerPrefManager.SavePayment();
     }
 
-    public void Claim1Gold() => PlayerPrefManager.AddGold(1);
+    public void Claim1Gold() => Pay(gold: 1, money: 0);
 
-    public void Claim2Gold() => PlayerPrefManager.AddGold(2);
+    public void Claim2Gold() => Pay(gold: 2, money: 0);
 
-    public void Clam1Fuel() => PlayerPrefManager.AddMoney(750);
+    public void Clam1Fuel() => Pay(gold: 0, money: 750);
+
+    private static void Pay(int gold, int money)
+    {
+        if (gold != 0) PlayerPrefManager.AddGold(gold);
+        if (money != 0) PlayerPrefManager.AddMoney(money);
+        PlayerPrefManager.SavePayment();
+    }
 
     public void DisableText() => NoVideoText?.GameObject.SetActive(false);
 
     // ---- other buttons ----
 
-    /// <summary>Sound off: the setting is stored and the music stops.</summary>
-    public void DisableSound()
-    {
-        PlayerPrefManager.SetBgMusic(1);
-        BGSoundScript.Instance?.BgSoundSetting();
-    }
+    /// <summary>Sound off: the setting is stored, the game goes silent and the music stops.</summary>
+    public void DisableSound() => SoundState.Switch(false);
 
-    /// <summary>Sound on: the setting is stored and the music starts again.</summary>
-    public void EnableSound()
-    {
-        PlayerPrefManager.SetBgMusic(0);
-        // The level select's switch mutes the whole game; switching sound on here must be heard.
-        if (AudioListener.Volume <= 0f) AudioListener.Volume = 1f;
-        BGSoundScript.Instance?.BgSoundSetting();
-    }
+    /// <summary>Sound on: the setting is stored, the game is heard at the master volume and the music starts again.</summary>
+    public void EnableSound() => SoundState.Switch(true);
 
     public void Exit() => AppServices.Quit();
 

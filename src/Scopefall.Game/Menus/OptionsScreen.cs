@@ -91,8 +91,7 @@ public sealed class OptionsScreen : Behaviour
 
     public static void FlipSoundSwitch(GameOptions _)
     {
-        PlayerPrefManager.SetBgMusic(PlayerPrefManager.GetBgMusic() == 0 ? 1 : 0);
-        BGSoundScript.Instance?.BgSoundSetting();
+        SoundState.Switch(!SoundState.IsOn);
     }
 
     // ---- the screen ----

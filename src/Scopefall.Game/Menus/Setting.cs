@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Application;
@@ -36,20 +37,18 @@ public sealed class Setting : Behaviour
     public void DisableSound()
     {
         if (SoundIsOn) ButtonSound?.Play();
-        PlayerPrefManager.SetBgMusic(1);
+        SoundState.Switch(false);
         OffSound?.SetActive(false);
         OnSound?.SetActive(true);
-        BGSoundScript.Instance?.BgSoundSetting();
     }
 
     public void EnableSound()
     {
         // Sound is still off at this moment, so switching it on makes no click.
         if (SoundIsOn) ButtonSound?.Play();
-        PlayerPrefManager.SetBgMusic(0);
+        SoundState.Switch(true);
         OffSound?.SetActive(true);
         OnSound?.SetActive(false);
-        BGSoundScript.Instance?.BgSoundSetting();
     }
 
     public void Quality(int i)

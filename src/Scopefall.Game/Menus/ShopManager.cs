@@ -31,6 +31,7 @@ public sealed class ShopManager : Behaviour
         {
             PlayerPrefManager.AddMoney(added);
             PlayerPrefManager.AddGold(-val);
+            PlayerPrefManager.SavePayment();
             return;
         }
         var dialog = DialogRegistry.OpenInScene(InsufficientGoldDialog);

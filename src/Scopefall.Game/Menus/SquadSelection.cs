@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using GameServices;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.Tweens;
@@ -92,7 +93,7 @@ public sealed class SquadSelection : Behaviour
         {
             int index = companionNo - 1;
             if (price is not null && index >= 0 && index < prices.Length)
-                price.Content = prices[index].ToString(CultureInfo.InvariantCulture);
+                price.Content = Amounts.Format(prices[index]);
             lockImage?.SetActive(true);
             buyButton?.SetActive(true);
         }
@@ -180,6 +181,7 @@ public sealed class SquadSelection : Behaviour
         }
         PlayerPrefManager.SetGold(balance - cost);
         PlayerPrefs.SetInt(key, 1);
+        PlayerPrefManager.SavePayment();
         if (gold is not null) gold.Content = PlayerPrefManager.GetGold().ToString("N0", CultureInfo.InvariantCulture);
         SetLock();
     }
@@ -195,7 +197,8 @@ public sealed class SquadSelection : Behaviour
 
     public void CloseBtn() => NoInterComPanal?.SetActive(false);
 
-    public void DisableSound() => AudioListener.Volume = 0f;
+    /// <summary>The squad screen's speaker is the game's one sound switch, like every other.</summary>
+    public void DisableSound() => SoundState.Switch(false);
 
-    public void EnableSound() => AudioListener.Volume = 1f;
+    public void EnableSound() => SoundState.Switch(true);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Scopefall.Game.Core;
 using Scopefall.Platform;
 using Scopefall.Platform.UI;
@@ -15,7 +14,7 @@ public sealed class TopBar : Behaviour
 
     public override void Start()
     {
-        if (gold is not null) gold.Content = PlayerPrefManager.GetGold().ToString(CultureInfo.InvariantCulture);
-        if (money is not null) money.Content = PlayerPrefManager.GetMoney().ToString(CultureInfo.InvariantCulture);
+        if (gold is not null) gold.Content = Amounts.Format(PlayerPrefManager.GetGold());
+        if (money is not null) money.Content = Amounts.Format(PlayerPrefManager.GetMoney());
     }
 }

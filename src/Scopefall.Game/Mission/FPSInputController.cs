@@ -85,8 +85,8 @@ public sealed class FPSInputController : Behaviour
             handler.Zoom();
             LevelManager._instance?.ZoomButton();
         }
-        if (ActionInput.Down(GameAction.ZoomOut)) ZoomAdjust(-1);
-        if (ActionInput.Down(GameAction.ZoomIn)) ZoomAdjust(1);
+        if (ActionInput.Down(GameAction.ZoomOut)) ZoomByKey(-1);
+        if (ActionInput.Down(GameAction.ZoomIn)) ZoomByKey(1);
         if (ActionInput.Down(GameAction.Reload)) handler.Reload();
         if (TouchInput.GetKeyDown(Key.Q)) handler.SwitchGun();
         if (TouchInput.GetKeyDown(Key.Z)) handler.OffsetAdjust(new Vector2(0f, -1f));
@@ -127,6 +127,21 @@ public sealed class FPSInputController : Behaviour
             for (int v = s; v >= zoomSlider; v--) ZoomAdjust(-1);
         }
         StoreZoomIndex = zoomSlider;
+    }
+
+    /// <summary>
+    /// A zoom step from the wheel or a key: the slider's handle moves to the step the scope now
+    /// shows, so it never points at one zoom while the lens shows another.
+    /// </summary>
+    private void ZoomByKey(int step)
+    {
+        ZoomAdjust(step);
+        var gun = gunHandler?.CurrentGun;
+        var slider = LevelManager._instance?.zoomSlider;
+        if (gun is null || slider is null) return;
+        int shown = (int)Math.Clamp(gun.ZoomIndex, slider.MinValue, slider.MaxValue);
+        StoreZoomIndex = shown;
+        slider.SetValueWithoutNotify(shown);
     }
 
     private void ZoomAdjust(int step)

@@ -26,7 +26,8 @@ public sealed class LevelManager : Behaviour
 
     public const string CountdownFormat = "{0:00}:{1:00}";
 
-    private static readonly Color CountdownRed = Color.FromHex("#D9453B");
+    /// <summary>The countdown's colour in its last 15 s: a red light enough to read on the HUD's dark plate.</summary>
+    public Color CountdownRed = Color.FromHex("#FF6B5E");
 
     private static readonly RunState<LevelManager?> InstanceState = new(null);
     private static readonly RunState<bool> LevelEndState = new(false);
@@ -443,6 +444,7 @@ public sealed class LevelManager : Behaviour
         }
         PlayerPrefManager.AddGold(gold);
         PlayerPrefManager.AddMoney(money);
+        PlayerPrefManager.SavePayment();
         var registered = MissionComplete.missionComplete;
         if (registered.IsAlive()) registered!.play();
     }

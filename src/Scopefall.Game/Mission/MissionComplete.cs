@@ -183,7 +183,7 @@ public sealed class MissionComplete : Behaviour
         audioComp?.PlayOneShot(clip);
     }
 
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(int value) => Amounts.Format(value);
 
     private static void SetLabel(GameObject? holder, string text)
     {

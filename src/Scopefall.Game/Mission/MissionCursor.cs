@@ -38,6 +38,7 @@ public sealed class MissionCursor : Behaviour
         bool running = !LevelManager.LevelEnd && !controller.IsDecided;
         var options = OptionsSystem.Current.Options;
         FollowCrosshairColour(options);
+        HoldForAd(running);
         // While a cut scene plays, Esc skips it instead of pausing.
         if (Scopefall.Game.Staging.CutSceneTimeline.IsRunning) return;
         // Esc always pauses and resumes; the pause key the player chose does too. While the
@@ -56,6 +57,30 @@ public sealed class MissionCursor : Behaviour
         {
             // Alt-Tab away mid-mission: the countdown must not run on while nobody watches.
             Pause(focusLost: true);
+        }
+    }
+
+    private bool _heldForAd;
+    private float _scaleBeforeAd = 1f;
+
+    /// <summary>
+    /// A full-screen ad over a running mission (the level card's interstitial comes up as the
+    /// mission loads) holds the mission still until it is closed, so no zombie walks and no countdown
+    /// runs while the player cannot see or shoot. A pause's own ad leaves the pause as it is.
+    /// </summary>
+    private void HoldForAd(bool running)
+    {
+        bool adUp = GameHost.Current?.GetSystem<Scopefall.Platform.Ads.AdNetworkSystem>() is { IsShowingFullScreenAd: true };
+        if (adUp && running && !IsPaused && !_heldForAd)
+        {
+            _heldForAd = true;
+            _scaleBeforeAd = Time.TimeScale > 0f ? Time.TimeScale : 1f;
+            Time.TimeScale = 0f;
+        }
+        else if (_heldForAd && (!adUp || !running || IsPaused))
+        {
+            _heldForAd = false;
+            if (!IsPaused && Time.TimeScale == 0f) Time.TimeScale = _scaleBeforeAd;
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class OptionsSystem : HostSystem
     public const double RetrySeconds = 1.0;
 
     private int _appliedVersion = int.MinValue;
+    private int _appliedSound = int.MinValue;
     private int _savedVersion;
     private int _seenVersion;
     private double _changedAt;
@@ -103,8 +104,11 @@ public sealed class OptionsSystem : HostSystem
     public void ApplyIfChanged()
     {
         int version = Options.Version;
-        if (version == _appliedVersion) return;
+        // The sound switch lives in the progress file: it can change without the options changing.
+        int sound = Host.Preferences.GetInt(Scopefall.Game.Core.PlayerPrefManager.SoundKey);
+        if (version == _appliedVersion && sound == _appliedSound) return;
         _appliedVersion = version;
+        _appliedSound = sound;
         var options = Options;
         var touch = Host.GetOrAddSystem<TouchControlsSystem>();
         touch.MouseSensitivity = LookTuning.MouseAxisPerPixel(options.MouseSensitivity);
@@ -117,7 +121,7 @@ public sealed class OptionsSystem : HostSystem
         touch.Fire2Key = scopeKey;
         Scopefall.Game.Mission.BulletCamera.SwitchedOn = options.BulletCamera;
         var audio = Host.GetOrAddSystem<AudioSystem>();
-        audio.Volume = options.MasterVolume;
+        audio.Volume = sound == 0 ? options.MasterVolume : 0f;
         audio.MusicVolume = options.MusicVolume;
         audio.EffectsVolume = options.EffectsVolume;
     }

@@ -1,6 +1,7 @@
 using Scopefall.Game.Core;
 using Scopefall.Platform;
 using Scopefall.Platform.Ads;
+using Scopefall.Platform.UIPack;
 
 namespace GameServices;
 
@@ -25,6 +26,10 @@ public sealed class AdService : Behaviour, IService
     public BannerView? bannerView;
 
     private bool _subscribed;
+    private SceneOpenButtonEvents? _sceneButtons;
+    private Action<SceneOpenButton>? _sceneButtonShown;
+    private Action<SceneOpenButton>? _sceneButtonHidden;
+    private Action<SceneOpenButton>? _sceneButtonPressed;
 
     public void Initialize() => InitialiseAds();
 
@@ -34,6 +39,7 @@ public sealed class AdService : Behaviour, IService
         {
             AdNetwork.InitializationSucceeded += OnAdsInitializationSuccess;
             AdNetwork.RewardedVideoCompleted += OnRewardedVideoAdCompleted;
+            ListenToSceneButtons();
             _subscribed = true;
         }
         bannerView = AdNetwork.CreateBannerView();
@@ -112,6 +118,48 @@ public sealed class AdService : Behaviour, IService
         }
     }
 
+    /// <summary>
+    /// The UI pack's scene-open buttons (the level cards) place their ads by the scene they open:
+    /// placement = its build index − 1. Shown, the button asks for that banner; hidden, the banner
+    /// goes; pressed, after its scene has begun to load, an interstitial under the 5 s gap rule.
+    /// </summary>
+    private void ListenToSceneButtons()
+    {
+        _sceneButtons = GameHost.RequireCurrent().GetSystem<SceneOpenButtonEvents>();
+        if (_sceneButtons is null) return;
+        _sceneButtonShown ??= SceneButtonShown;
+        _sceneButtonHidden ??= SceneButtonHidden;
+        _sceneButtonPressed ??= SceneButtonPressed;
+        _sceneButtons.OnShown.AddListener(_sceneButtonShown);
+        _sceneButtons.OnHidden.AddListener(_sceneButtonHidden);
+        _sceneButtons.OnPressed.AddListener(_sceneButtonPressed);
+    }
+
+    /// <summary>The placement of a scene-open button's ads, or -1 when its scene is not (yet) one of the build.</summary>
+    public static int PlacementOf(SceneOpenButton button)
+    {
+        int scene = button.SceneId;
+        return scene > 0 ? scene - 1 : -1;
+    }
+
+    private void SceneButtonShown(SceneOpenButton button)
+    {
+        int adId = PlacementOf(button);
+        if (adId >= 0) ShowBanner(adId);
+    }
+
+    private void SceneButtonHidden(SceneOpenButton button)
+    {
+        int adId = PlacementOf(button);
+        if (adId >= 0) HideBanner(adId);
+    }
+
+    private void SceneButtonPressed(SceneOpenButton button)
+    {
+        int adId = PlacementOf(button);
+        if (adId >= 0) DisplayNonRewardedAd(adId);
+    }
+
     public void ShowBanner(int adId) => AdNetwork.ShowBanner(adId, bannerView);
 
     public void HideBanner(int adId) => AdNetwork.HideBanner(bannerView);
@@ -121,6 +169,13 @@ public sealed class AdService : Behaviour, IService
         if (!_subscribed || GameHost.Current is null) return;
         AdNetwork.InitializationSucceeded -= OnAdsInitializationSuccess;
         AdNetwork.RewardedVideoCompleted -= OnRewardedVideoAdCompleted;
+        if (_sceneButtons is not null)
+        {
+            if (_sceneButtonShown is not null) _sceneButtons.OnShown.RemoveListener(_sceneButtonShown);
+            if (_sceneButtonHidden is not null) _sceneButtons.OnHidden.RemoveListener(_sceneButtonHidden);
+            if (_sceneButtonPressed is not null) _sceneButtons.OnPressed.RemoveListener(_sceneButtonPressed);
+            _sceneButtons = null;
+        }
         _subscribed = false;
     }
 }

@@ -37,6 +37,22 @@ public sealed class BGSoundScript : Behaviour
         }
         instance = this;
         DontDestroyOnLoad(GameObject);
+        _scenes = GameHost.RequireCurrent().Scenes;
+        _sceneLoaded ??= OnSceneLoaded;
+        _scenes.Loaded += _sceneLoaded;
+    }
+
+    private SceneSystem? _scenes;
+    private Action<SceneInfo>? _sceneLoaded;
+
+    /// <summary>
+    /// A mission's end stops every sound, this music too; the next scene (the menus) brings it back,
+    /// so a menu that loads with sound on always has its music. Music still playing goes on as it is.
+    /// </summary>
+    private void OnSceneLoaded(SceneInfo scene)
+    {
+        if (audioSource is null || PlayerPrefManager.GetBgMusic() != 0 || audioSource.IsPlaying) return;
+        BgSoundSetting();
     }
 
     public override void Start()
@@ -64,6 +80,8 @@ public sealed class BGSoundScript : Behaviour
 
     public override void OnDestroy()
     {
+        if (_scenes is not null && _sceneLoaded is not null) _scenes.Loaded -= _sceneLoaded;
+        _scenes = null;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 }

@@ -42,11 +42,12 @@ internal sealed unsafe class FrameTimeCounter
     {
         if (!Visible || _text.Length == 0) return;
         float scale = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
+        // Small enough to sit inside the 24 px safe margin, so it never covers a panel of the screen.
         float size = MathF.Round(15f * scale);
-        float pad = MathF.Round(5f * scale);
+        float pad = MathF.Round(3f * scale);
         sbyte* text = fonts.NativeText(_text);
         var extent = MeasureTextEx(fonts.Body, text, size, 0f);
-        var at = new Vector2(MathF.Round(6f * scale), MathF.Round(4f * scale));
+        var at = new Vector2(MathF.Round(6f * scale), MathF.Round(2f * scale));
         DrawRectangleRec(new Rl.Rectangle(at.X, at.Y, extent.X + pad * 2f, extent.Y + pad), Backing);
         DrawTextEx(fonts.Body, text, new Vector2(at.X + pad, at.Y + pad * 0.5f), size, 0f, Ink);
     }

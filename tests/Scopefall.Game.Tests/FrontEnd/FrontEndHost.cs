@@ -15,10 +15,10 @@ internal sealed class FrontEndHost : IDisposable
 {
     public const string GunSelectionSceneName = "5 - GunSelection";
 
-    public FrontEndHost(bool secondRun = false, bool withGameplay = false, bool withGunShop = false, Action<GameHost>? prefs = null, bool start = true, bool withoutGameplay = false)
+    public FrontEndHost(bool secondRun = false, bool withGameplay = false, bool withGunShop = false, Action<GameHost>? prefs = null, bool start = true, bool withoutGameplay = false, string? configFolder = null)
     {
         // The real gameplay scenes are heavy; menu tests use stand-ins, or none at all to test a build without them.
-        var options = new HostOptions { Seed = 7, BuildList = withGameplay || withGunShop || withoutGameplay ? BuildList(withGameplay, withGunShop) : GameBuildList.Create() };
+        var options = new HostOptions { Seed = 7, BuildList = withGameplay || withGunShop || withoutGameplay ? BuildList(withGameplay, withGunShop) : GameBuildList.Create(), ConfigFolder = configFolder };
         options.Setup.Add(host =>
         {
             if (secondRun)

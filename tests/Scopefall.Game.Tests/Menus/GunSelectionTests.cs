@@ -40,7 +40,7 @@ public sealed class GunSelectionTests
             Money(host, 2750);
             host.Preferences.SetInt(PlayerPrefManager.GoldKey, 42);
         });
-        Assert.Equal("2750", shop.Shop.topbar!.money!.Content);
+        Assert.Equal("2,750", shop.Shop.topbar!.money!.Content);
         Assert.Equal("42", shop.Shop.topbar.gold!.Content);
     }
 
@@ -53,7 +53,7 @@ public sealed class GunSelectionTests
         Assert.True(shop.Model(2).ActiveSelf);
         Assert.False(shop.Model(0).ActiveSelf);
         Assert.Same(shop.Model(2).Transform, shop.Turntable.whatToRotate);
-        Assert.Equal("4000", shop.Price);
+        Assert.Equal("4,000", shop.Price);
         Assert.True(shop.Shop.m_Lock!.GameObject.ActiveSelf);
         Assert.True(shop.Shop.buyButton!.ActiveSelf);
         Assert.False(shop.Shop.selectButton!.ActiveSelf);
@@ -83,7 +83,7 @@ public sealed class GunSelectionTests
         Assert.Equal(1000, PlayerPrefManager.GetMoney());
         Assert.Equal(0, PlayerPrefManager.GetGunsLock("1"));
         Assert.Equal(0, PlayerPrefManager.GetCurrentGun());
-        Assert.Equal("1500", shop.Price);
+        Assert.Equal("1,500", shop.Price);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class GunSelectionTests
         shop.Shop.RightFun();
         shop.Shop.SelectGun();
         Assert.Equal(0, PlayerPrefManager.GetCurrentGun());
-        Assert.Equal("1500", shop.Price);
+        Assert.Equal("1,500", shop.Price);
 
         shop.Shop.RightFun();
         shop.Shop.SelectGun();

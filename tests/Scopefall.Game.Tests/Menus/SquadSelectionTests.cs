@@ -182,16 +182,16 @@ public sealed class SquadSelectionTests
     }
 
     [Fact]
-    public void The_sound_buttons_change_only_the_global_volume()
+    public void The_sound_buttons_are_the_games_one_sound_switch()
     {
         using var host = GameHost.Headless();
         PlayerPrefManager.SetBgMusic(0);
         var shop = Build();
         shop.Squad.DisableSound();
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.Equal(0, PlayerPrefManager.GetBgMusic());
+        Assert.Equal(1, PlayerPrefManager.GetBgMusic());
         shop.Squad.EnableSound();
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(Scopefall.Game.Options.OptionsSystem.Current.Options.MasterVolume, AudioListener.Volume);
         Assert.Equal(0, PlayerPrefManager.GetBgMusic());
     }
 }

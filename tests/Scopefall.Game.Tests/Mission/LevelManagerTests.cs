@@ -25,7 +25,7 @@ public sealed class LevelManagerTests
         }
         Assert.Equal(Enumerable.Range(0, 16).Reverse().Select(t => $"00:{t:00}"), shown);
         Assert.Equal(Enumerable.Range(1, 15).Append(15), beeps); // one beep a call, none at 00:00
-        Assert.Equal(HudStyle.Bad, timer.Color);
+        Assert.Equal(Scopefall.Content.Kit.Palette.Alarm, timer.Color);
         Assert.Equal(GameManager.LostStatus, GameManager.Instance.GameStatus);
         Assert.True(run.Controller.IsDecided);
         Assert.False(run.Controller.DecidedComplete);

@@ -15,9 +15,9 @@ namespace Scopefall.Game.Tests.Missions;
 /// </summary>
 internal sealed class MissionFromMenu : IDisposable
 {
-    public MissionFromMenu(Action<GameHost>? prefs = null)
+    public MissionFromMenu(Action<GameHost>? prefs = null, string? configFolder = null)
     {
-        Front = new FrontEndHost(secondRun: true, prefs: host =>
+        Front = new FrontEndHost(secondRun: true, configFolder: configFolder, prefs: host =>
         {
             // Rush Hour (level 2) opens without a cut scene; the cards up to it are open.
             host.Preferences.SetInt(PlayerPrefManager.CompletedLevelKey, 2);

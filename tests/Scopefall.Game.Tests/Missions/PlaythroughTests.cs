@@ -30,6 +30,12 @@ public sealed class PlaythroughTests
         FrontEndHost.ButtonNamed("Level " + level).Click();
         f.StepUntilScene(MissionTable.All[level].PlaysAtNight ? GameBuildList.NightSceneName : GameBuildList.GamePlaySceneName, 900);
         Assert.Equal(level, LevelManager._instance!.PlayedIndex);
+        // The card's interstitial, if one came up: the player closes it once its button wakes.
+        if (f.Ads.IsShowingFullScreenAd)
+        {
+            f.Host.AdvanceSeconds(f.Ads.InterstitialCloseDelay + 0.2);
+            while (f.Ads.IsShowingFullScreenAd && f.Ads.CloseFullScreenAd()) f.Host.Step();
+        }
     }
 
     /// <summary>Waits for the second result panel (it pays the rewards), then presses the panel's main-menu button.</summary>
