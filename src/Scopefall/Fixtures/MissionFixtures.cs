@@ -31,8 +31,12 @@ internal static class MissionFixtures
         MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };
         gameplay.Build();
         bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
+        bool freeCursor = options.TryGetValue("cursor", out var cursor) && cursor == "free";
         return (host, frame) =>
         {
+            // "cursor=free": Tab, as a player who wants the on-screen controls back.
+            if (freeCursor && frame == 5) host.GetOrAddSystem<Scopefall.Platform.Input.InputSystem>().PressKey(Scopefall.Platform.Input.Key.Tab);
+            if (freeCursor && frame == 6) host.GetOrAddSystem<Scopefall.Platform.Input.InputSystem>().ReleaseKey(Scopefall.Platform.Input.Key.Tab);
             // "skip=1": the opening cut scene is skipped as a player would, so the view is the perch's.
             if (skipCutScene && frame == 3) Scopefall.Platform.EngineObject.FindObjectOfType<Scopefall.Game.Staging.CutSceneTimeline>()?.Skip();
             var input = FPSInputController.instence;
