@@ -41,7 +41,17 @@ public static class Program
 
     private static int RunGame(string configFolder, RotatingLogFile logFile, TextWriter terminal)
     {
-        using var session = DesktopSession.Open(Title);
+        DesktopSession opened;
+        try
+        {
+            opened = DesktopSession.Open(Title);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            terminal.WriteLine($"Scopefall cannot open its window: {ex.Message}. Start it from a desktop session.");
+            return 1;
+        }
+        using var session = opened;
         session.SettingsFolder = configFolder;
         var options = new HostOptions
         {
@@ -55,11 +65,10 @@ public static class Program
         options.Setup.Add(host => StartLog(host, logFile.Path));
         // Asked to end from outside (Ctrl+C, a closed terminal, logout, kill): finish the frame and
         // shut down as closing the window does, so progress waiting for the auto-save is written.
-        void OnSignal(PosixSignalContext signal)
-        {
-            signal.Cancel = true;
-            session.RequestClose();
-        }
+        // A second request means that frame is not coming (the game is stuck): it is not held
+        // back, and the system ends the process at once.
+        var requests = new TerminationRequests(session.RequestClose);
+        void OnSignal(PosixSignalContext signal) => signal.Cancel = requests.Request();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnSignal);

@@ -67,9 +67,12 @@ public static class MainMenuBuilder
         notice.SetActive(false);
         menu.NoVideoText = noticeText;
 
-        var wheel = WheelBuilder.Build(root, menu, clicks);
-        BuildQuitPrompt(root, menu, wheel, clicks);
-        MainMenuExtras.Add(root, menu, clicks);
+        // The wheel and the dialogs sit on their own layer, over the top bar and everything else.
+        var modals = Ui.ModalLayer("Main Menu Modals").Transform;
+        var wheel = WheelBuilder.Build(modals, menu, clicks);
+        BuildQuitPrompt(modals, menu, wheel, clicks);
+        MainMenuExtras.Add(root, modals, menu, clicks);
+        menuObject.AddComponent<BannerClearance>().Covers = BannerClearance.PanelsOf(modals);
         menu.loading = MenuPanels.Loading(root, overlay: false, out _);
         BuildSiren(menuObject.Transform);
         return menu;
@@ -88,7 +91,7 @@ public static class MainMenuBuilder
 
     private static void BuildEpisodes(Transform root, MainMenu menu, AudioSource clicks)
     {
-        var group = Ui.Group("Mission Palette.Panel", root, Place.Pinned(Anchor.TopLeft, EpisodeOrigin, new Vector2(560f, 380f)));
+        var group = Ui.Group("Mission Panel", root, Place.Pinned(Anchor.TopLeft, EpisodeOrigin, new Vector2(560f, 380f)));
         menu.MissionPanal = group.GameObject;
         Ui.Label("Choose", group.Transform, Place.Pinned(Anchor.TopLeft, new Vector2(2f, -30f), new Vector2(400f, 24f)), "CHOOSE YOUR EPISODE", TypeScale.Small, FontFace.Body, Palette.Muted);
 

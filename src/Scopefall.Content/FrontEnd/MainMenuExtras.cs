@@ -20,22 +20,23 @@ public static class MainMenuExtras
 {
     public static readonly string[] QualityNames = { "LOW", "MEDIUM", "HIGH", "ULTRA" };
 
-    public static void Add(Transform root, MainMenu menu, AudioSource clicks)
+    /// <summary>Adds the extras: their buttons under <paramref name="root"/>, their panels on the menu's modal layer <paramref name="modals"/>.</summary>
+    public static void Add(Transform root, Transform modals, MainMenu menu, AudioSource clicks)
     {
-        Settings(root, menu, clicks);
+        Settings(root, modals, menu, clicks);
         RankBar(root);
-        Rating(root, clicks);
-        ExitPicture(root, clicks);
-        // Built last, so it covers the top bar and everything else of the menu.
-        var options = OptionsScreenBuilder.Build(root, clicks);
+        Rating(modals, clicks);
+        ExitPicture(modals, clicks);
+        // Built last, so it covers the top bar, the other panels and everything else of the menu.
+        var options = OptionsScreenBuilder.Build(modals, clicks);
         var prompt = menu.GetComponent<QuitPrompt>();
         if (prompt is not null) prompt.options = options;
         else DebugLog.LogWarning("The main menu has no quit prompt; the options screen cannot be opened from it.");
     }
 
-    private static void Settings(Transform root, MainMenu menu, AudioSource clicks)
+    private static void Settings(Transform root, Transform modals, MainMenu menu, AudioSource clicks)
     {
-        var shade = Ui.Shade("Settings Palette.Panel", root, 0.78f);
+        var shade = Ui.Shade("Settings Panel", modals, 0.78f);
         shade.RaycastTarget = true;
         var card = Ui.Card("Card", shade.Transform, Place.Centred(Vector2.Zero, new Vector2(620f, 360f)), Palette.Panel.WithAlpha(0.98f), 12f);
         var t = card.Transform;

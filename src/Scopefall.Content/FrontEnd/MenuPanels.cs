@@ -20,7 +20,7 @@ public static class MenuPanels
     /// </summary>
     public static GameObject Loading(Transform parent, bool overlay, out LoadingOverlay? loadingOverlay)
     {
-        var shade = new GameObject("Loading Palette.Panel", parent).AddComponent<Image>();
+        var shade = new GameObject("Loading Panel", parent).AddComponent<Image>();
         shade.Color = Palette.Base;
         shade.RectTransform.Fill(-400f, -400f, -400f, -400f);
         var panel = shade.GameObject;
@@ -68,7 +68,7 @@ public static class MenuPanels
     public static void Brand(Transform parent, float size = 64f)
     {
         Ui.Label("Brand", parent, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin - 6f), new Vector2(360f, size + 4f)), "SCOPEFALL", size, FontFace.Heading, Palette.Text);
-        var bar = Ui.Card("Brand Palette.Accent", parent, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin + 2f, Ui.SafeMargin + size - 2f), new Vector2(120f, 4f)), Palette.Accent, 0f);
+        var bar = Ui.Card("Brand Accent", parent, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin + 2f, Ui.SafeMargin + size - 2f), new Vector2(120f, 4f)), Palette.Accent, 0f);
         bar.RaycastTarget = false;
     }
 

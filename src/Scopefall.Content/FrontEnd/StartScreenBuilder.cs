@@ -51,7 +51,7 @@ public static class StartScreenBuilder
 
     private static GameObject BuildConsent(Transform root, TaptoPlayScript script, AudioSource clicks, out Button accept)
     {
-        var card = Ui.Card("Privacy Palette.Panel", root, Place.Centred(new Vector2(0f, 118f), new Vector2(780f, 330f)), Palette.Panel.WithAlpha(0.96f), 12f);
+        var card = Ui.Card("Privacy Panel", root, Place.Centred(new Vector2(0f, 118f), new Vector2(780f, 330f)), Palette.Panel.WithAlpha(0.96f), 12f);
         var panel = card.GameObject;
         var t = panel.Transform;
         var stripe = Ui.Card("Stripe", t, Place.Pinned(Anchor.TopLeft, new Vector2(0f, 28f), new Vector2(6f, 44f)), Palette.Accent, 0f);

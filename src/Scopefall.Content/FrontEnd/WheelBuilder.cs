@@ -28,7 +28,7 @@ public static class WheelBuilder
 
     public static RewardWheel Build(Transform root, MainMenu menu, AudioSource clicks)
     {
-        var shade = Ui.Shade("Spin Palette.Panel", root, 0.78f);
+        var shade = Ui.Shade("Spin Panel", root, 0.78f);
         var panel = shade.GameObject;
         var card = Ui.Card("Wheel Card", panel.Transform, Place.Centred(new Vector2(0f, -52f), new Vector2(560f, 560f)), Palette.Panel.WithAlpha(0.97f), 14f);
         var t = card.Transform;
@@ -73,10 +73,10 @@ public static class WheelBuilder
         wheel.tickClip = MenuSounds.WheelTick;
         wheel.winClip = MenuSounds.Win;
 
-        wheel.gold1Panal = Prize("Gold1 Palette.Panel", t, "1 GOLD", MenuArt.Coin, wheel, clicks);
-        wheel.gold2Panal = Prize("Gold2 Palette.Panel", t, "2 GOLD", MenuArt.Coin, wheel, clicks);
-        wheel.MoneyPanal = Prize("Money Palette.Panel", t, "750 CASH", MenuArt.Cash, wheel, clicks);
-        wheel.GetPanalInBonus = Prize("Bonus Palette.Panel", t, "5 GOLD + 1,000 CASH", MenuArt.Coin, wheel, clicks);
+        wheel.gold1Panal = Prize("Gold1 Panel", t, "1 GOLD", MenuArt.Coin, wheel, clicks);
+        wheel.gold2Panal = Prize("Gold2 Panel", t, "2 GOLD", MenuArt.Coin, wheel, clicks);
+        wheel.MoneyPanal = Prize("Money Panel", t, "750 CASH", MenuArt.Cash, wheel, clicks);
+        wheel.GetPanalInBonus = Prize("Bonus Panel", t, "5 GOLD + 1,000 CASH", MenuArt.Coin, wheel, clicks);
 
         wheel.menu = menu;
         wheel.panel = panel;

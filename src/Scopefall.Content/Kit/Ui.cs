@@ -23,6 +23,15 @@ public static class Ui
     /// <summary>How far a full-screen shade reaches past the reference rectangle, so a wider or taller window is covered too.</summary>
     private const float ShadeBleed = 400f;
 
+    /// <summary>The sort order of a screen's modal layer: above everything else of the screen, under the ads.</summary>
+    public const int ModalSortOrder = 5;
+
+    /// <summary>
+    /// A screen's layer for its modals (dialogs, the wheel, the settings panel): a canvas drawn over
+    /// the whole screen, top bar included, so a modal's shade covers everything but the modal.
+    /// </summary>
+    public static Canvas ModalLayer(string name) => Canvas(name, ModalSortOrder);
+
     public static Canvas Canvas(string name, int sortOrder = 0)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();

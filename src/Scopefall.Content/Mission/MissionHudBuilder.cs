@@ -114,6 +114,8 @@ public static class MissionHudBuilder
         bonus.SetActive(false);
 
         var cursor = controllerObject.AddComponent<MissionCursor>();
+        var clearance = controllerObject.AddComponent<BannerClearance>();
+        clearance.Busy = () => controller.ZoomButtonCheck || bulletCamera.Playing || Scopefall.Game.Staging.CutSceneTimeline.IsRunning;
         cursor.Controller = controller;
         cursor.Controls = controls;
         pauseButton.OnClick.AddListener(cursor.Pause);
@@ -134,6 +136,7 @@ public static class MissionHudBuilder
         var counter = BuildRewardStage(rewardTexture, rewardView, resultCamera, out var rankEffect);
         RewardIcons(rewardView.Transform);
         var loading = BuildLoadingScreen(panels);
+        clearance.Covers = [completeFirst, completeSecond, failedFirst, failedSecond, completeButtons, failedButtons, pause, cursor.Options!.GameObject];
 
         var elements = controller.Game_Elements;
         elements.InputPanal = [controlsObject];

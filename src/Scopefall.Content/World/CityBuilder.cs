@@ -15,8 +15,11 @@ namespace Scopefall.Content.World;
 /// </summary>
 public sealed class CityBuilder
 {
-    /// <summary>Metres from the light at which a street lamp switches off; the renderer lights only the nearest few.</summary>
-    public const float LampSwitchDistance = 70f;
+    /// <summary>
+    /// Metres from the light at which a street lamp switches off: far enough that the lamps over the
+    /// streets a perch watches stay lit through the scope; the renderer lights only the nearest few in view.
+    /// </summary>
+    public const float LampSwitchDistance = 160f;
 
     private const float EyeHeight = 1.7f;
     private readonly StaticBatch _batch = new();
@@ -628,8 +631,8 @@ public sealed class CityBuilder
             var light = new GameObject("Street Light", _root.Transform).AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = CityPalette.Sodium;
-            light.Intensity = 1.6f;
-            light.Range = 16f;
+            light.Intensity = 2.1f;
+            light.Range = 20f;
             light.Transform.Position = head - new Vector3(0f, 0.4f, 0f);
             light.GameObject.AddComponent<LightOptimize>().availableDistance = LampSwitchDistance;
             // Every fourth lamp is failing: the power in this town is not what it was.

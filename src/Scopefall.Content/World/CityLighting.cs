@@ -16,7 +16,13 @@ public static class CityLighting
     public static Color Apply(bool night, Transform? parent = null)
     {
         var sky = night ? SkyAndSun.CityNight : SkyAndSun.CityDay;
-        sky.Apply(parent);
+        var light = sky.Apply(parent);
+        if (night)
+        {
+            var exposure = light.GameObject.AddComponent<NightScopeExposure>();
+            exposure.Sky = sky;
+            exposure.Moon = light;
+        }
         return sky.SkyColor;
     }
 }

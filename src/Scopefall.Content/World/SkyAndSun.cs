@@ -42,8 +42,27 @@ public sealed record SkyAndSun
         LightYaw = 40f,
     };
 
-    /// <summary>The city by night: a cold moon, a deep navy sky and fog that the sodium lamps cut into.</summary>
+    /// <summary>
+    /// The city by night: a cold moon low enough to catch the sides of whoever walks the streets,
+    /// a navy sky with the glow of the city in it, warm light thrown back up from the sodium-lit
+    /// streets, and a haze that swallows the far blocks but leaves the overpass's far end in sight.
+    /// </summary>
     public static readonly SkyAndSun CityNight = new()
+    {
+        LightName = "Moon",
+        AmbientSky = Color.FromHex("#4A5B84"),
+        AmbientGround = Color.FromHex("#352C24"),
+        FogColor = Color.FromHex("#2B3A56"),
+        FogStart = 60f,
+        FogEnd = 420f,
+        LightColor = Color.FromHex("#9CB2E8"),
+        LightIntensity = 0.65f,
+        LightPitch = 28f,
+        LightYaw = -30f,
+    };
+
+    /// <summary>The night street behind the main menus: darker than the missions' night, since panels stand over it.</summary>
+    public static readonly SkyAndSun MenuStreet = new()
     {
         LightName = "Moon",
         AmbientSky = Color.FromHex("#2A3A5C"),
@@ -57,11 +76,8 @@ public sealed record SkyAndSun
         LightYaw = -30f,
     };
 
-    /// <summary>The night street behind the main menus; kept apart from the missions' night so each can be tuned alone.</summary>
-    public static readonly SkyAndSun MenuStreet = CityNight with { };
-
     /// <summary>The bus depot of the squad screen: the menu's night, closer fog, a slightly brighter, steeper moon.</summary>
-    public static readonly SkyAndSun Depot = CityNight with
+    public static readonly SkyAndSun Depot = MenuStreet with
     {
         FogStart = 30f,
         FogEnd = 140f,

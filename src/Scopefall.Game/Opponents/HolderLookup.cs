@@ -8,9 +8,10 @@ namespace Scopefall.Game.Opponents;
 internal static class HolderLookup
 {
     /// <summary>
-    /// The holder a receiver feeds when the scene named none. Its own character comes first (the
-    /// nearest holder at or above the part), then the first one anywhere under the part's root: a
-    /// mission groups many zombies under one root, and a part must never feed its neighbour.
+    /// The holder a receiver feeds when the scene named none: the nearest holder at or above the
+    /// part, which is its own character even where a mission groups many zombies under one root.
+    /// Only a part with no holder above it (a prop whose holder sits beside it) falls back to the
+    /// first holder anywhere under its root.
     /// </summary>
     public static DamageManager? Find(Component receiver) =>
         receiver.GetComponentInParent<DamageManager>()

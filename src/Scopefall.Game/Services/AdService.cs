@@ -1,3 +1,4 @@
+using System.Globalization;
 using Scopefall.Game.Core;
 using Scopefall.Platform;
 using Scopefall.Platform.Ads;
@@ -79,10 +80,19 @@ public sealed class AdService : Behaviour, IService
         for (int adId = 0; adId <= 4; adId++) AdNetwork.LoadRewardedVideo(adId);
     }
 
+    /// <summary>
+    /// True when the gap since the last granted full-screen request has passed (and the request
+    /// is granted now). A wall clock that went backwards since then (set by hand, a time sync)
+    /// counts as the gap passed, with one log line: otherwise videos stay blocked for as long as
+    /// the clock moved back.
+    /// </summary>
     public bool CanShowAd()
     {
         var now = GameHost.RequireCurrent().WallClock.UtcNow;
-        if ((now - _lastShowTime).TotalSeconds < ADS_DELAY) return false;
+        var since = now - _lastShowTime;
+        if (since < TimeSpan.Zero)
+            DebugLog.LogWarning(string.Create(CultureInfo.InvariantCulture, $"The clock went back {since.Duration().TotalSeconds:0} s since the last full-screen ad; the gap between ads counts as passed."));
+        else if (since.TotalSeconds < ADS_DELAY) return false;
         _lastShowTime = now;
         return true;
     }

@@ -37,4 +37,11 @@ public static class AdNetwork
     public static void ShowBanner(int adId, BannerView? bannerView) => System.ShowBanner(adId, bannerView);
 
     public static void HideBanner(BannerView? bannerView) => System.HideBanner(bannerView);
+
+    /// <summary>Holds requested banners back from the screen, or lets them show again (<see cref="AdNetworkSystem.BannerHeldBack"/>).</summary>
+    public static bool BannerHeldBack
+    {
+        get => System.BannerHeldBack;
+        set => System.BannerHeldBack = value;
+    }
 }

@@ -35,6 +35,7 @@ public sealed class AdNetworkSystem : HostSystem
     private readonly Dictionary<int, double> _interstitialReadyAt = new();
     private readonly Dictionary<int, double> _rewardedReadyAt = new();
     private readonly Dictionary<int, BannerPosition> _bannerPositions = new();
+    private bool _bannerHeldBack;
     private readonly Dictionary<int, int> _servedCount = new();
     private Action? _initializationSucceeded;
     private Action? _rewardedVideoCompleted;
@@ -82,6 +83,22 @@ public sealed class AdNetworkSystem : HostSystem
     public IReadOnlyList<AdCall> Calls => _calls;
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>
+    /// While true, requested banners are not drawn: the game holds them back while something the
+    /// player must see fills the banner's strip (a cut scene, the scope, a dialog). The requests
+    /// stand, and the banner comes back where it was when the hold ends.
+    /// </summary>
+    public bool BannerHeldBack
+    {
+        get => _bannerHeldBack;
+        set
+        {
+            if (_bannerHeldBack == value) return;
+            _bannerHeldBack = value;
+            RefreshBanners();
+        }
+    }
 
     public bool UserConsent { get; private set; }
 
@@ -254,6 +271,9 @@ public sealed class AdNetworkSystem : HostSystem
         }
     }
 
+    /// <summary>A hold belongs to the scene that asked for it: the next scene starts with banners free to show.</summary>
+    protected internal override void OnSceneUnloading() => BannerHeldBack = false;
+
     protected internal override void OnShutdown()
     {
         _initializationSucceeded = null;
@@ -392,7 +412,7 @@ public sealed class AdNetworkSystem : HostSystem
         for (int i = 0; i < _views.Count; i++)
         {
             var view = _views[i];
-            bool visible = loaded && view.IsRequested;
+            bool visible = loaded && view.IsRequested && !_bannerHeldBack;
             if (visible)
             {
                 EnsureRoot();

@@ -7,7 +7,7 @@ namespace Scopefall.Platform.Animation;
 /// leave while the system walks them (an event can switch an animator off): leaving blanks the
 /// slot and the list is packed after the walk.
 /// </summary>
-public sealed class AnimationSystem : HostSystem
+internal sealed class AnimationSystem : HostSystem
 {
     private readonly List<Animator?> _animators = new(64);
     private readonly List<ClipPlayer?> _players = new(16);

@@ -1,7 +1,7 @@
 namespace Scopefall.Platform.Application;
 
 /// <summary>Opens nothing; remembers each address, for tests and headless tools.</summary>
-public sealed class RecordingUrlOpener : IUrlOpener
+internal sealed class RecordingUrlOpener : IUrlOpener
 {
     private readonly List<Uri> _opened = new();
 

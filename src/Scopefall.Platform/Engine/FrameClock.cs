@@ -4,7 +4,7 @@ namespace Scopefall.Platform;
 /// Scaled and unscaled time of one run. Scaled time stops while <see cref="TimeScale"/> is 0;
 /// unscaled time always flows. Inside FixedUpdate the frame delta reads as the fixed step.
 /// </summary>
-public sealed class FrameClock
+internal sealed class FrameClock
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 

@@ -7,10 +7,8 @@ namespace Scopefall.Platform;
 /// starts (<see cref="PlatformSystems"/> is the table, and its order is the frame order); per-run
 /// state lives on the host (<see cref="RunState{T}"/>), so two hosts never share it.
 ///
-/// One frame, in order: input; fixed steps (FixedUpdate, then the physics step and its notices);
-/// Start for new behaviours; Update; navigation; due delayed calls, then routines; animation with
-/// its events; tweens; LateUpdate; particles; end of frame: pending destroys, then a pending scene
-/// load, then the preference save. Drawing comes after, in the backend.
+/// The order of one frame is the table in <see cref="PlatformSystems"/>, which FrameOrderTests pins;
+/// <see cref="RunFrame"/> walks it phase by phase.
 ///
 /// Game code sees only the current host, its systems, scenes, preferences and wall clock; making
 /// and stepping hosts and the engine's own parts are internal, open to the tests and the executable.

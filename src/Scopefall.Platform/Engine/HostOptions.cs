@@ -1,7 +1,7 @@
 namespace Scopefall.Platform;
 
 /// <summary>How to set up one run of the game.</summary>
-public sealed class HostOptions
+internal sealed class HostOptions
 {
     /// <summary>The scenes this run can load. Empty means only the blank starting scene.</summary>
     public BuildList BuildList { get; set; } = new();

@@ -4,7 +4,7 @@ namespace Scopefall.Platform;
 /// The debug log of one run. Tests read <see cref="Entries"/>; the desktop game also echoes each
 /// line to standard error. Only the newest lines are kept so a long session cannot fill memory.
 /// </summary>
-public sealed class LogSink
+internal sealed class LogSink
 {
     private const int Capacity = 20_000;
     private readonly List<LogEntry> _entries = new(256);

@@ -1,7 +1,7 @@
 namespace Scopefall.Platform;
 
 /// <summary>SendMessage: call a method by name on every component of one object that has it.</summary>
-public sealed class MessageDispatcher
+internal sealed class MessageDispatcher
 {
     private readonly GameHost _host;
     // One copy per nesting level: a receiver may send a message of its own, and the outer walk

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Scopefall.Platform;
 
 /// <summary>Methods looked up by name once per type, for delayed calls, messages and animation events.</summary>
-public static class MethodCache
+internal static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();

@@ -9,7 +9,7 @@ namespace Scopefall.Platform;
 /// time scale is 0; a routine that yields null (or waits frames) goes on at time scale 0 too, one
 /// frame being one frame.
 /// </summary>
-public sealed class RoutineRunner
+internal sealed class RoutineRunner
 {
     /// <summary>
     /// How deep routines may nest, by yielding a routine or by starting one before the first wait.

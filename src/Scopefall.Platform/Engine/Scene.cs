@@ -10,7 +10,7 @@ public abstract class Scene
 }
 
 /// <summary>A scene made from a delegate, handy for fixtures.</summary>
-public sealed class DelegateScene(string name, Action build) : Scene
+internal sealed class DelegateScene(string name, Action build) : Scene
 {
     public override string Name { get; } = name;
 

@@ -12,7 +12,7 @@ namespace Scopefall.Platform;
 /// repeating call runs at most <see cref="MaximumCatchUpRuns"/> times in a frame; past that it
 /// skips ahead rather than stall the game. A period of zero runs once a frame.
 /// </summary>
-public sealed class Scheduler
+internal sealed class Scheduler
 {
     private static readonly Predicate<Entry> IsFinished = e => e.Finished;
     private readonly GameHost _host;

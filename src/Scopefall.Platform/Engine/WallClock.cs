@@ -9,7 +9,7 @@ public interface IWallClock
     DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(UtcNow, TimeZoneInfo.Local);
 }
 
-public sealed class SystemWallClock : IWallClock
+internal sealed class SystemWallClock : IWallClock
 {
     public DateTime UtcNow => DateTime.UtcNow;
 
@@ -21,7 +21,7 @@ public sealed class SystemWallClock : IWallClock
 /// time is UTC plus <see cref="LocalOffset"/> (zero unless a test sets one), never the machine's zone,
 /// so a test reads the same hour wherever it runs.
 /// </summary>
-public sealed class ManualWallClock(DateTime start) : IWallClock
+internal sealed class ManualWallClock(DateTime start) : IWallClock
 {
     public ManualWallClock() : this(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)) { }
 

@@ -7,7 +7,7 @@ namespace Scopefall.Platform;
 /// the per-frame update lists, deferred destruction and the finds. Structural changes made while a
 /// list is being walked are queued or marked and applied at one point of the frame, never in place.
 /// </summary>
-public sealed class World
+internal sealed class World
 {
     private static readonly Predicate<GameObject> IsGoneObject = o => o.IsDestroyed;
     private static readonly Predicate<Behaviour> IsGoneBehaviour = b => b.IsDestroyed;

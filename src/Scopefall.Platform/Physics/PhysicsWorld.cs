@@ -18,7 +18,7 @@ namespace Scopefall.Platform;
 /// never pair at all.
 /// Nothing here allocates once the lists have grown to the scene's size.
 /// </summary>
-public sealed class PhysicsWorld : HostSystem
+internal sealed class PhysicsWorld : HostSystem
 {
     /// <summary>A layer mask that accepts every layer.</summary>
     public const int AllLayers = ~0;

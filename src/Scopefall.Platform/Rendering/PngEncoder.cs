@@ -8,7 +8,7 @@ namespace Scopefall.Platform.Rendering;
 /// Writes 8-bit RGBA pixels (rows from the top) as a PNG file: no filters, one compressed data
 /// chunk. Enough for the icons the game draws for itself; nothing per frame uses it.
 /// </summary>
-public static class PngEncoder
+internal static class PngEncoder
 {
     private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     private static readonly uint[] CrcTable = BuildCrcTable();

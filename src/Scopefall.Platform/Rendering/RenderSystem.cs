@@ -6,7 +6,7 @@ namespace Scopefall.Platform.Rendering;
 /// and fog. It also moves the particles, after LateUpdate, so what is drawn is where things ended
 /// the frame. The desktop backend reads it after each frame; headless runs keep it for tests.
 /// </summary>
-public sealed class RenderSystem : HostSystem
+internal sealed class RenderSystem : HostSystem
 {
     // Each registered component knows its slot, so a scene of many renderers unloads in linear time.
     private readonly SlotList<Camera> _cameras = new(4);

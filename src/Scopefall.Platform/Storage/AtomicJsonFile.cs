@@ -27,7 +27,10 @@ public static class AtomicJsonFile
     /// <param name="beforeRename">Runs once the temporary file is complete, just before the rename.</param>
     public static void Write(string path, Action<Utf8JsonWriter> writeProperties, Action? beforeRename = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string folder = Path.TrimEndingDirectorySeparator(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Directory.CreateDirectory(folder);
+        // The folder may have been deleted while the game ran, taking the lock file with it.
+        ConfigFolderLock.RenewIn(folder);
         string temp = TemporaryPath(path);
         try
         {

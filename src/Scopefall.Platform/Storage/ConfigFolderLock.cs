@@ -9,7 +9,7 @@ namespace Scopefall.Platform;
 /// process however that ends, so a crash never leaves the folder locked. The file holds the
 /// owner's process number, for the second copy's message.
 /// </summary>
-public sealed class ConfigFolderLock : IDisposable
+internal sealed class ConfigFolderLock : IDisposable
 {
     public const string FileName = "scopefall.lock";
 
@@ -17,15 +17,52 @@ public sealed class ConfigFolderLock : IDisposable
     // where a region lock also keeps others from reading the locked bytes (Windows).
     private const long LockOffset = 4096;
 
-    private readonly FileStream _stream;
+    // The locks this process holds, so a write into a folder that was deleted and made again
+    // can take its lock again (see RenewIn). A process-wide list, as the system's locks are.
+    private static readonly List<ConfigFolderLock> Held = new();
 
-    private ConfigFolderLock(string path, FileStream stream)
+    private FileStream _stream;
+    private bool _disposed;
+
+    private ConfigFolderLock(string folder, string path, FileStream stream)
     {
+        Folder = folder;
         FilePath = path;
         _stream = stream;
+        lock (Held) Held.Add(this);
     }
 
+    public string Folder { get; }
+
     public string FilePath { get; }
+
+    /// <summary>
+    /// Takes the lock again for every lock this process holds on <paramref name="folder"/> whose
+    /// file is gone: the folder was deleted while the game ran, and the lock went with it, so a
+    /// second copy could start on it. Called by every atomic write once it has made the folder
+    /// again, before the file lands, so the second copy is refused again from then on.
+    /// </summary>
+    internal static void RenewIn(string folder)
+    {
+        lock (Held)
+        {
+            foreach (var held in Held)
+                if (string.Equals(held.Folder, folder, StringComparison.Ordinal)) held.Renew();
+        }
+    }
+
+    /// <summary>True while the lock file stands (again); false if another process took it in the meantime.</summary>
+    public bool Renew()
+    {
+        if (_disposed) return false;
+        if (File.Exists(FilePath)) return true;
+        if (!TryOpenLocked(FilePath, out var stream)) return false;
+        var old = _stream;
+        _stream = stream!;
+        old.Dispose();
+        DebugLog.LogWarning($"The config folder {Folder} was removed while the game ran; took its lock again so a second copy still cannot start on it.");
+        return true;
+    }
 
     /// <summary>
     /// Takes the lock of <paramref name="folder"/>. False if another process holds it;
@@ -37,11 +74,33 @@ public sealed class ConfigFolderLock : IDisposable
     {
         folderLock = null;
         holder = string.Empty;
+        folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         string path = Path.Combine(folder, FileName);
-        FileStream? stream = null;
         try
         {
             Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+        if (TryOpenLocked(path, out var stream))
+        {
+            if (stream is not null) folderLock = new ConfigFolderLock(folder, path, stream);
+            return true;
+        }
+        holder = ReadHolder(path);
+        return false;
+    }
+
+    // False when another process holds the lock. True with a null stream when no lock file can
+    // be made at all: the run goes on and its saves report the real fault.
+    private static bool TryOpenLocked(string path, out FileStream? locked)
+    {
+        locked = null;
+        FileStream? stream = null;
+        try
+        {
             // The lock is a region lock on one byte (fcntl on Linux), not a sharing
             // mode, so the second copy can still open the file and read whose it is. Region
             // locks are not offered on macOS: there the file is opened exclusively instead.
@@ -57,7 +116,7 @@ public sealed class ConfigFolderLock : IDisposable
             stream.SetLength(0);
             using (var writer = new StreamWriter(stream, leaveOpen: true)) writer.Write(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
             stream.Flush(flushToDisk: true);
-            folderLock = new ConfigFolderLock(path, stream);
+            locked = stream;
             return true;
         }
         catch (UnauthorizedAccessException)
@@ -68,9 +127,7 @@ public sealed class ConfigFolderLock : IDisposable
         catch (IOException)
         {
             stream?.Dispose();
-            if (!File.Exists(path)) return true;
-            holder = ReadHolder(path);
-            return false;
+            return !File.Exists(path);
         }
     }
 
@@ -92,5 +149,13 @@ public sealed class ConfigFolderLock : IDisposable
         return "another process";
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        lock (Held)
+        {
+            _disposed = true;
+            Held.Remove(this);
+        }
+        _stream.Dispose();
+    }
 }

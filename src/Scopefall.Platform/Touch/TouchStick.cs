@@ -9,7 +9,7 @@ namespace Scopefall.Platform.Touch;
 /// held inside the unit circle, is the value, with up positive. The optional handle follows the
 /// finger. Letting go centres it.
 /// </summary>
-public sealed class TouchStick : Widget, IPointerDownHandler, IPointerUpHandler, IDragHandler, IInitializePotentialDragHandler
+internal sealed class TouchStick : Widget, IPointerDownHandler, IPointerUpHandler, IDragHandler, IInitializePotentialDragHandler
 {
     private const int NoPointer = int.MinValue;
 

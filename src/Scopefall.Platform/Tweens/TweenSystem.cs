@@ -15,7 +15,7 @@ namespace Scopefall.Platform.Tweens;
 /// again, so a panel hidden half-way through sliding in finishes the slide when it shows. Tweens
 /// started by a completion call begin on the next frame.
 /// </summary>
-public sealed class TweenSystem : HostSystem
+internal sealed class TweenSystem : HostSystem
 {
     private readonly List<TweenRun> _runs = new(64);
     private readonly Stack<TweenRun> _pool = new();

@@ -5,7 +5,7 @@ namespace Scopefall.Platform.WeaponKit;
 /// <see cref="DamageMultiplier"/> goes to the <see cref="Target"/>, then the hit sound and effects.
 /// Without a target the part still sounds and shows the hit.
 /// </summary>
-public class DamageReceiver : BulletHitReceiver
+internal class DamageReceiver : BulletHitReceiver
 {
     public float DamageMultiplier { get; set; } = 1f;
 

@@ -5,7 +5,7 @@ namespace Scopefall.Platform.WeaponKit;
 /// <summary>Plays one sound, picked at random from its list, from its own object. It does not ask
 /// about the sound setting: whoever makes it has already decided. Reused from the pool, it may
 /// play once more.</summary>
-public sealed class HitSoundPlayer : Behaviour, IReusable
+internal sealed class HitSoundPlayer : Behaviour, IReusable
 {
     private bool _played;
 

@@ -8,7 +8,7 @@ namespace Scopefall.Platform.WeaponKit;
 /// is told to forget its last use. A component that keeps state from one hit to the next (a
 /// counter, a fade, a played flag) implements it; one that starts over in OnEnable need not.
 /// </summary>
-public interface IReusable
+internal interface IReusable
 {
     /// <summary>Called each time the object is taken from the pool again, placed and switched on.</summary>
     void OnReuse();

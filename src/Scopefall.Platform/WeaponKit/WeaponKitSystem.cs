@@ -6,7 +6,7 @@ namespace Scopefall.Platform.WeaponKit;
 /// across scene loads, and a new host starts without them (sound on, crosshair shown, no hook).
 /// A callback that throws is logged and read as "no".
 /// </summary>
-public sealed class WeaponKitSystem : HostSystem
+internal sealed class WeaponKitSystem : HostSystem
 {
     /// <summary>Asked each time a kit sound is about to play; null means sound is on.</summary>
     public Func<bool>? SoundEnabled { get; set; }

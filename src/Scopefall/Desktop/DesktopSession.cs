@@ -61,12 +61,25 @@ internal sealed class DesktopSession : IDisposable
     /// </summary>
     public float? FixedFrameTime { get; set; }
 
-    /// <summary>Opens the window (the caller has checked there is a display) and the audio device.</summary>
+    /// <summary>
+    /// Opens the window (the caller has checked there is a display) and the audio device. A
+    /// display that would not make the window after all (it went away since the check) ends the
+    /// game with one line and status 1 (see <see cref="WindowStartWatch"/>); should raylib ever
+    /// come back without a window instead, <see cref="WindowUnavailableException"/> says so, as
+    /// nothing may touch the window or OpenGL then.
+    /// </summary>
     public static DesktopSession Open(string title, int width = DefaultWidth, int height = DefaultHeight, bool audio = true)
     {
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
-        InitWindow(width, height, title);
+        WindowStartWatch.Run(() => InitWindow(width, height, title));
+        if (!IsWindowReady())
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty;
+            throw new WindowUnavailableException(display.Length > 0
+                ? $"the X display '{LogText.Excerpt(display)}' would not make the window"
+                : "the display would not make the window");
+        }
         // Esc belongs to the game (pause, back), not to raylib's quit shortcut.
         SetExitKey(Rl.KeyboardKey.Null);
         WindowIcon.Apply();
@@ -196,7 +209,7 @@ internal sealed class DesktopSession : IDisposable
         else if (!IsWindowFullscreen() && options.WindowSize != _appliedWindowSize)
         {
             var (width, height) = options.WindowDimensions;
-            SetWindowSize(width, height);
+            PlaceWindow(width, height);
         }
         _appliedWindowSize = options.WindowSize;
         if (options.VSync != _vsyncOn)
@@ -223,6 +236,16 @@ internal sealed class DesktopSession : IDisposable
         _settings.Remember(_app.QualityLevel, _app.FullScreen, _host.Log, GetTime());
     }
 
+    /// <summary>Sizes the window as wished, fitted inside its monitor and centred on it.</summary>
+    private static void PlaceWindow(int width, int height)
+    {
+        int monitor = GetCurrentMonitor();
+        var corner = GetMonitorPosition(monitor);
+        var (x, y, fittedWidth, fittedHeight) = WindowPlacement.Fit(width, height, (int)corner.X, (int)corner.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        SetWindowSize(fittedWidth, fittedHeight);
+        SetWindowPosition(x, y);
+    }
+
     private void ToggleFullScreen()
     {
         if (!IsWindowFullscreen())
@@ -236,7 +259,7 @@ internal sealed class DesktopSession : IDisposable
         {
             ToggleFullscreen();
             var (width, height) = _options?.Options.WindowDimensions ?? (DefaultWidth, DefaultHeight);
-            SetWindowSize(width, height);
+            PlaceWindow(width, height);
         }
         if (_app is not null) _app.FullScreen = IsWindowFullscreen();
         if (_options is not null) _options.Options.FullScreen = IsWindowFullscreen();

@@ -9,7 +9,9 @@ namespace Scopefall.Fixtures;
 /// <summary>
 /// Pictures of the gameplay scenes: one mission of the day or night scene from its perch, or
 /// through the scope. Options: "scene" (day or night), "level" (1 to 10), "scope" (zoom steps in,
-/// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it).
+/// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it), "aim" (keep the
+/// view on the zombie nearest that many metres away, see <see cref="MissionTargetTracker"/>) and
+/// "hud=0" (the 3D view alone).
 /// </summary>
 internal static class MissionFixtures
 {
@@ -32,11 +34,20 @@ internal static class MissionFixtures
         gameplay.Build();
         bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
         bool freeCursor = options.TryGetValue("cursor", out var cursor) && cursor == "free";
+        bool hideHud = options.TryGetValue("hud", out var hud) && hud == "0";
+        float aim = options.TryGetValue("aim", out var metres) ? float.Parse(metres, CultureInfo.InvariantCulture) : 0f;
         return (host, frame) =>
         {
             // "cursor=free": Tab, as a player who wants the on-screen controls back.
             if (freeCursor && frame == 5) host.GetOrAddSystem<Scopefall.Platform.Input.InputSystem>().PressKey(Scopefall.Platform.Input.Key.Tab);
             if (freeCursor && frame == 6) host.GetOrAddSystem<Scopefall.Platform.Input.InputSystem>().ReleaseKey(Scopefall.Platform.Input.Key.Tab);
+            if (hideHud) MissionTargetTracker.HideHud();
+            if (aim > 0f && frame == 5)
+            {
+                var tracker = new GameObject("Target Tracker").AddComponent<MissionTargetTracker>();
+                tracker.Metres = aim;
+                tracker.Facts = facts;
+            }
             // "skip=1": the opening cut scene is skipped as a player would, so the view is the perch's.
             if (skipCutScene && frame == 3) Scopefall.Platform.EngineObject.FindObjectOfType<Scopefall.Game.Staging.CutSceneTimeline>()?.Skip();
             var input = FPSInputController.instence;

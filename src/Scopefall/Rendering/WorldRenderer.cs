@@ -77,7 +77,7 @@ internal sealed unsafe class WorldRenderer
         Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view * FlipZ));
 
-        SetLighting(scene, camera, maximumPointLights);
+        SetLighting(scene, camera, view, aspect, maximumPointLights);
         CollectBatches(scene, view, camera, aspect, height);
         LastDrawCalls = 0;
         LastTriangles = 0;
@@ -127,7 +127,7 @@ internal sealed unsafe class WorldRenderer
             0f, 0f, 2f * far * near / (near - far), 0f);
     }
 
-    private void SetLighting(RenderSystem scene, Camera camera, int maximumPointLights)
+    private void SetLighting(RenderSystem scene, Camera camera, Matrix4x4 view, float aspect, int maximumPointLights)
     {
         var sun = scene.FindSun();
         var sunDirection = sun is null ? -Vector3.UnitY : sun.Transform.Forward;
@@ -145,6 +145,9 @@ internal sealed unsafe class WorldRenderer
         {
             var light = lights[i];
             if (light.Type != LightType.Point || !light.IsActiveAndEnabled || light.Intensity <= 0f || light.Range <= 0f) continue;
+            // A light whose reach lies wholly outside the view lights nothing on the picture: its
+            // slot goes to one that does (through the scope, the lamps where the targets walk).
+            if (!ReachesView(light, view, camera, aspect)) continue;
             // Distance to the light's reach, so a big far light can beat a small near one.
             float distance = MathF.Max(Vector3.Distance(light.Transform.Position, eye) - light.Range, 0f);
             int at = count < limit ? count++ : limit;
@@ -170,6 +173,17 @@ internal sealed unsafe class WorldRenderer
             _nearest[i] = null;
         }
         _shader.CommitPointLights(count);
+    }
+
+    private static bool ReachesView(Light light, Matrix4x4 view, Camera camera, float aspect)
+    {
+        var centre = Vector3.Transform(light.Transform.Position, view);
+        float radius = light.Range;
+        float tanHalfY = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tanHalfX = tanHalfY * aspect;
+        return centre.Z + radius >= camera.NearClipPlane && centre.Z - radius <= camera.FarClipPlane
+            && (MathF.Abs(centre.X) - centre.Z * tanHalfX) / MathF.Sqrt(1f + tanHalfX * tanHalfX) <= radius
+            && (MathF.Abs(centre.Y) - centre.Z * tanHalfY) / MathF.Sqrt(1f + tanHalfY * tanHalfY) <= radius;
     }
 
     private void CollectBatches(RenderSystem scene, Matrix4x4 view, Camera camera, float aspect, int height)

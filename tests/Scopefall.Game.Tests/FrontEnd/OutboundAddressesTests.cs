@@ -47,6 +47,9 @@ public sealed class OutboundAddressesTests : IDisposable
     [InlineData("42")]
     [InlineData("null")]
     [InlineData("\"\"")]
+    [InlineData("\"https://user:password@example.org/\"")]
+    [InlineData("\"https://exa\\u2028mple.org/\"")]
+    [InlineData("\"https://example.org/\\ud800\"")]
     public void A_bad_value_is_reported_and_the_default_kept(string value)
     {
         using var host = HostWith("{ \"privacyPolicyAddress\": " + value + ", \"rateUsAddress\": \"https://ok.example.org/\" }");
@@ -54,6 +57,28 @@ public sealed class OutboundAddressesTests : IDisposable
         Assert.Equal(OutboundAddresses.DefaultPrivacyPolicyAddress, addresses.privacyPolicyAddress);
         Assert.Equal("https://ok.example.org/", addresses.rateUsAddress);
         Assert.True(host.Log.Contains("Ignored \"privacyPolicyAddress\""), string.Join("\n", host.Log.Entries.Select(e => e.Text)));
+    }
+
+    [Fact]
+    public void A_huge_refused_value_is_logged_as_a_short_excerpt_and_the_rest_of_the_file_used()
+    {
+        using var host = HostWith("{ \"moreGamesAddress\": \"ftp://" + new string('x', 500_000) + "\", \"rateUsAddress\": \"https://ok.example.org/\" }");
+        Assert.Equal("https://ok.example.org/", OutboundAddresses.Current.rateUsAddress);
+        Assert.Equal(OutboundAddresses.DefaultMoreGamesAddress, OutboundAddresses.Current.moreGamesAddress);
+        var line = Assert.Single(host.Log.Entries);
+        Assert.True(line.Text.Length < 600, $"a line of {line.Text.Length} characters");
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_the_file_is_never_opened()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new System.Diagnostics.ProcessStartInfo("mkfifo") { UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(_folder, OutboundAddresses.FileName));
+        using (var mkfifo = System.Diagnostics.Process.Start(start)!) mkfifo.WaitForExit();
+        using var host = GameHost.Headless(new HostOptions { ConfigFolder = _folder });
+        Assert.Equal(OutboundAddresses.DefaultRateUsAddress, OutboundAddresses.Current.rateUsAddress);
+        Assert.True(host.Log.Contains("named pipe"));
     }
 
     [Theory]

@@ -100,7 +100,8 @@ public sealed class GameplaySceneTests
         Assert.InRange(lit, 1, 12);
         Assert.InRange(flickering, 1, optimized - 1);
         Assert.True(RenderSettings.Fog);
-        Assert.True(RenderSettings.FogEnd <= 300f);
+        // Thicker than the day's haze, yet the overpass's far bank, about 230 m from its perch, stays in sight.
+        Assert.InRange(RenderSettings.FogEnd, 330f, 599f);
     }
 
     [Fact]

@@ -112,6 +112,26 @@ public sealed class AdServiceTests
     }
 
     [Fact]
+    public void A_wall_clock_moved_back_counts_as_the_gap_passed_with_one_log_line()
+    {
+        using var f = new Fixture();
+        f.Ready();
+        f.Ads.DisplayRewardedAd(0);
+        f.Host.AdvanceSeconds(f.Network.RewardedVideoLength + 0.5);
+        while (f.Network.IsShowingFullScreenAd && f.Network.CloseFullScreenAd()) f.Host.Step();
+        f.Host.AdvanceSeconds(f.Network.RewardedVideoLoadDelay + 0.2);
+        // The player sets the clock back an hour: the next video must not wait an hour.
+        f.Clock.Set(f.Clock.UtcNow - TimeSpan.FromHours(1));
+        f.Ads.DisplayRewardedAd(0);
+        Assert.Equal(2, f.Count("show rewarded video"));
+        Assert.Equal(1, f.Host.Log.Count("The clock went back"));
+        // From the new time on, the gap holds as usual.
+        int asked = f.Count("is rewarded video available");
+        f.Ads.DisplayRewardedAd(0);
+        Assert.Equal(asked, f.Count("is rewarded video available"));
+    }
+
+    [Fact]
     public void Hiding_the_banner_hides_the_one_view_whatever_the_id()
     {
         using var f = new Fixture();

@@ -17,6 +17,14 @@ public sealed class ApplicationSystemTests
     [InlineData("https://example.com/?q=a;b&c=$(whoami)", true)]
     [InlineData("https://example.com; rm -rf ~", false)]
     [InlineData("", false)]
+    [InlineData("https://user:secret@example.com/", false)]
+    [InlineData("https://user@example.com/", false)]
+    [InlineData("https://example.com/a@b", true)]
+    [InlineData("https://exa\u2028mple.com/", false)]
+    [InlineData("https://example.com/\u2029x", false)]
+    [InlineData("https://example.com/\nx", false)]
+    [InlineData("https://example.com/\u0085", false)]
+    [InlineData("https://ex\u001bample.com/", false)]
     public void Only_http_and_https_addresses_are_opened(string address, bool opened)
     {
         using var host = GameHost.Headless(new HostOptions { Seed = 1 });
@@ -26,6 +34,15 @@ public sealed class ApplicationSystemTests
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
         if (opened) Assert.True(opener.Opened[0].Scheme is "http" or "https");
         else Assert.True(host.Log.Contains("Refused to open"), "A refused address should be named in the log.");
+        Assert.DoesNotContain(host.Log.Entries, e => e.Text.Contains("secret", StringComparison.Ordinal) || e.Text.Any(c => char.IsControl(c) || c is '\u2028' or '\u2029'));
+    }
+
+    [Fact]
+    public void A_huge_refused_address_is_logged_as_a_short_excerpt()
+    {
+        using var host = GameHost.Headless(new HostOptions { Seed = 1 });
+        Assert.False(AppServices.OpenUrl("ftp://" + new string('x', 500_000)));
+        Assert.All(host.Log.Entries, e => Assert.True(e.Text.Length < 400, $"a line of {e.Text.Length} characters"));
     }
 
     [Theory]

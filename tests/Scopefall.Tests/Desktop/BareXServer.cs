@@ -19,6 +19,9 @@ internal sealed class BareXServer : IDisposable
 
     public string Display { get; }
 
+    /// <summary>The server's process, for tests that freeze it.</summary>
+    public int ProcessId => _process.Id;
+
     public static string? Program()
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(Path.PathSeparator))

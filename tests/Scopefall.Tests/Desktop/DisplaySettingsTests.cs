@@ -14,6 +14,27 @@ public sealed class DisplaySettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_change_the_disk_refused_is_written_once_it_takes_it_and_the_failure_is_logged_once()
+    {
+        using var host = GameHost.Headless();
+        var settings = DisplaySettings.Load(_folder, host.Log);
+        string path = Path.Combine(_folder, DisplaySettings.FileName);
+        // A folder where the file should be: every write fails, as on a full disk.
+        Directory.CreateDirectory(path);
+        settings.Remember(0, true, host.Log, now: 0);
+        Assert.True(settings.IsDirty);
+        for (int second = 1; second <= 12; second++) settings.SaveIfDue(host.Log, second);
+        Assert.Equal(1, host.Log.Count("Could not save display settings"));
+        Directory.Delete(path);
+        settings.SaveIfDue(host.Log, 13.5);
+        Assert.False(settings.IsDirty);
+        var again = DisplaySettings.Load(_folder, host.Log);
+        Assert.Equal(0, again.QualityLevel);
+        Assert.True(again.FullScreen);
+        Assert.Equal(1, host.Log.Count("Display settings saved to"));
+    }
+
+    [Fact]
     public void Quality_and_full_screen_come_back_in_the_next_run()
     {
         using var host = GameHost.Headless();

@@ -69,6 +69,11 @@ internal sealed class GameProcess : IDisposable
 
     public bool WaitForExit() => _process.WaitForExit(Patience);
 
+    public bool WaitForExit(TimeSpan time) => _process.WaitForExit(time);
+
+    /// <summary>Sends the signal unless the process is gone already; false if it could not be sent.</summary>
+    public bool TrySignal(int number) => !_process.HasExited && Kill(_process.Id, number) == 0;
+
     public void Signal(int number)
     {
         if (Kill(_process.Id, number) != 0) throw new InvalidOperationException($"kill({_process.Id}, {number}) failed: {Marshal.GetLastPInvokeError()}");

@@ -22,6 +22,14 @@ public sealed class NoDisplayTests
         await ExpectOneLineAndExitOne(server.Display, "", "has no OpenGL");
     }
 
+    [XvfbFact]
+    public async Task A_display_that_goes_away_between_the_check_and_the_window_gets_one_line_instead_of_a_crash()
+    {
+        using var server = BareXServer.Start();
+        using var vanishing = OneConnectionDisplay.Start(server.Display);
+        await ExpectOneLineAndExitOne(vanishing.Display, "", "would not make the window");
+    }
+
     private static async Task ExpectOneLineAndExitOne(string display, string wayland, string reason)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
