@@ -98,6 +98,7 @@ public static class HumanoidBuilder
             Parts.Box("Rag Front", spine, new Vector3(0.06f, -0.02f, 0.1f), new Vector3(0.12f, 0.14f, 0.01f), look.Top);
             Parts.Box("Rag Back", spine, new Vector3(-0.09f, -0.04f, -0.1f), new Vector3(0.1f, 0.18f, 0.01f), look.Top);
         }
+        ContactShadow.Add(root.Transform, 1.1f * bulk, 0.9f * bulk);
         return parts;
     }
 

@@ -60,6 +60,7 @@ public static class Vehicles
         follower.holder = holder;
         follower.bar = car.HealthBar;
         Wheels(root.Transform, new[] { -3.6f, 3.4f }, 1.3f, 0.52f);
+        ContactShadow.Add(root.Transform, 3.6f, 12.4f);
 
         // Panels a little proud of the body where the dead's claws land; they feed the same hit points.
         if (look == BusLook.Armoured)
@@ -97,6 +98,7 @@ public static class Vehicles
         Parts.Box("Cabin", root.Transform, new Vector3(0f, 1.25f, -0.2f), new Vector3(1.7f, 0.55f, 2.3f), CharacterPalette.PoliceWhite);
         Parts.Box("Glass", root.Transform, new Vector3(0f, 1.25f, -0.2f), new Vector3(1.72f, 0.4f, 2.1f), CharacterPalette.BusWindows);
         Wheels(root.Transform, new[] { -1.45f, 1.45f }, 0.9f, 0.36f);
+        ContactShadow.Add(root.Transform, 2.7f, 5.6f);
         var receiver = root.AddComponent<SurfaceReceiver>();
         DressMetal(receiver);
 
@@ -167,6 +169,7 @@ public static class Vehicles
         DressMetal(car);
         car.HealthBar = HealthBars.Build(root.Transform, new Vector3(0f, 2.3f, 0f), 1.6f, RaiderHitPoints, CharacterPalette.BarFillVehicle);
         Wheels(root.Transform, new[] { -1.4f, 1.4f }, 0.92f, 0.38f);
+        ContactShadow.Add(root.Transform, 2.7f, 5.4f);
 
         // The ram at the front is what a police car feels when the raider hits it.
         var ram = new GameObject("Ram", root.Transform) { Tag = OpponentTags.Vehicle };
@@ -184,6 +187,7 @@ public static class Vehicles
     private static GameObject Wreck(string name, Vector3 size)
     {
         var root = new GameObject(name);
+        ContactShadow.Add(root.Transform, size.X + 1f, size.Z + 1.2f);
         var body = new GameObject("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f + 0.3f, 0f);
         Parts.Box("Body Mesh", body.Transform, Vector3.Zero, size, CharacterPalette.Burnt);

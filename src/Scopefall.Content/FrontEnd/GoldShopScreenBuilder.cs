@@ -40,7 +40,7 @@ public static class GoldShopScreenBuilder
 
         var back = shopObject.AddComponent<MenuBack>();
         back.sceneLoader = shopObject.AddComponent<SceneLoader>();
-        var backButton = Ui.Button("Back", root, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
+        var backButton = Ui.BackButton(root).WithClick(clicks);
         backButton.OnClick.AddListener(back.Back);
         Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "TRADE GOLD FOR CASH", TypeScale.Body, FontFace.Heading, Palette.Accent);
         Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(500f, 52f)), "GOLD EXCHANGE", TypeScale.Headline, FontFace.Heading, Palette.Text);

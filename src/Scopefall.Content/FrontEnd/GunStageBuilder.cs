@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopefall.Content.Guns;
+using Scopefall.Content.Kit;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Rendering;
@@ -93,7 +94,7 @@ internal static class GunStageBuilder
         for (int i = 0; i < studs; i++)
         {
             float angle = i * MathF.Tau / studs;
-            var stud = Primitives.Create(PrimitiveType.Cube, "Plinth Light", ShopWidgets.Accent, plinth.Transform);
+            var stud = Primitives.Create(PrimitiveType.Cube, "Plinth Light", Palette.Accent, plinth.Transform);
             stud.Transform.LocalPosition = new Vector3(MathF.Sin(angle) * 0.55f, 0.025f, MathF.Cos(angle) * 0.55f);
             stud.Transform.LocalRotation = Rotations.Euler(0f, angle * MathUtil.Rad2Deg, 0f);
             stud.Transform.LocalScale = new Vector3(0.06f, 0.012f, 0.025f);

@@ -41,7 +41,7 @@ public static class InventoryScreenBuilder
         shade.RaycastTarget = false;
         shade.RectTransform.Fill(-400f, -400f, -400f, -400f);
 
-        var back = Ui.Button("Back", root, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
+        var back = Ui.BackButton(root).WithClick(clicks);
         back.OnClick.AddListener(inventory.OnBAckBtnClick);
         controllerObject.AddComponent<EscapeAction>().action = inventory.OnBAckBtnClick;
         Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "YOUR RIFLES", TypeScale.Body, FontFace.Heading, Palette.Accent);

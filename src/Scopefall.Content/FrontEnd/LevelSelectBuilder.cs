@@ -36,7 +36,7 @@ public static class LevelSelectBuilder
 
         var back = controller.AddComponent<MenuBack>();
         back.sceneLoader = controller.AddComponent<SceneLoader>();
-        var backButton = Ui.Button("Back", root, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
+        var backButton = Ui.BackButton(root).WithClick(clicks);
         backButton.OnClick.AddListener(back.Back);
         Ui.Label("Episode", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "EPISODE 1", TypeScale.Body, FontFace.Heading, Palette.Accent);
         Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(400f, 52f)), "THE FALL", TypeScale.Headline, FontFace.Heading, Palette.Text);

@@ -20,6 +20,9 @@ public static class MenuArt
     private static readonly Lazy<Texture2D> PointerTexture = new(BuildPointer);
     private static readonly Lazy<Texture2D> PlayTexture = new(BuildPlay);
     private static readonly Lazy<Texture2D> MoonTexture = new(BuildMoon);
+    private static readonly Lazy<Texture2D> ChevronLeftTexture = new(() => BuildChevron(left: true));
+    private static readonly Lazy<Texture2D> ChevronRightTexture = new(() => BuildChevron(left: false));
+    private static readonly Lazy<Texture2D> BackTexture = new(BuildBack);
 
     public static Texture2D Disc => DiscTexture.Value;
 
@@ -38,6 +41,15 @@ public static class MenuArt
     public static Texture2D Play => PlayTexture.Value;
 
     public static Texture2D Moon => MoonTexture.Value;
+
+    /// <summary>A bold chevron pointing left, for browsing back.</summary>
+    public static Texture2D ChevronLeft => ChevronLeftTexture.Value;
+
+    /// <summary>A bold chevron pointing right, for browsing on.</summary>
+    public static Texture2D ChevronRight => ChevronRightTexture.Value;
+
+    /// <summary>An arrow pointing left: the way back to the previous screen.</summary>
+    public static Texture2D Back => BackTexture.Value;
 
     private static readonly Color Gold = Color.FromHex("#F2C66D");
     private static readonly Color GoldDark = Color.FromHex("#B8862E");
@@ -124,6 +136,20 @@ public static class MenuArt
         float half = 0.36f * (1f - (x - 0.2f) / 0.64f);
         float inside = Step(x - 0.2f) * Step(0.84f - x) * Step(half - MathF.Abs(y - 0.5f));
         return Cover(inside, Color.White);
+    });
+
+    private static Texture2D BuildChevron(bool left) => Paint(left ? "Chevron Left" : "Chevron Right", 64, (x, y) =>
+    {
+        float u = left ? 1f - x : x;
+        float arms = MathF.Max(Line(u, y, 0.36f, 0.16f, 0.68f, 0.5f, 0.085f), Line(u, y, 0.68f, 0.5f, 0.36f, 0.84f, 0.085f));
+        return Cover(arms, Color.White);
+    });
+
+    private static Texture2D BuildBack() => Paint("Back", 64, static (x, y) =>
+    {
+        float shaft = Line(x, y, 0.22f, 0.5f, 0.82f, 0.5f, 0.07f);
+        float head = MathF.Max(Line(x, y, 0.2f, 0.5f, 0.46f, 0.24f, 0.07f), Line(x, y, 0.2f, 0.5f, 0.46f, 0.76f, 0.07f));
+        return Cover(MathF.Max(shaft, head), Color.White);
     });
 
     private static Texture2D BuildMoon() => Paint("Moon", 64, static (x, y) =>

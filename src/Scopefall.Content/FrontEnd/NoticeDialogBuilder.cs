@@ -13,19 +13,24 @@ namespace Scopefall.Content.FrontEnd;
 /// </summary>
 public static class NoticeDialogBuilder
 {
+    /// <summary>The dialog with the screen's click on its OK button.</summary>
     public static DialogScreen Build(Transform registry, int id, Scopefall.Platform.Audio.AudioSource clicks, out ShowInformation texts)
     {
-        var shade = Ui.Shade("Dialog " + id, registry, 0.7f);
-        shade.RaycastTarget = true;
+        var dialog = Build(registry, id, out texts, out var ok);
+        ok.WithClick(clicks);
+        return dialog;
+    }
+
+    /// <summary>The dialog; the caller gives its OK button a sound.</summary>
+    public static DialogScreen Build(Transform registry, int id, out ShowInformation texts, out Button ok)
+    {
+        var shade = Ui.Dialog("Dialog " + id, registry, new Vector2(560f, 320f), Palette.Bad, out var card);
         var dialog = shade.GameObject.AddComponent<DialogScreen>();
         dialog.Id = id;
-        var card = Ui.Card("Card", shade.Transform, Place.Centred(Vector2.Zero, new Vector2(560f, 300f)), Palette.Panel.WithAlpha(0.98f), 12f);
-        card.OutlineWidth = 2f;
-        card.OutlineColor = Palette.Bad;
-        var headline = Ui.Label("Headline", card.Transform, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 24f), new Vector2(510f, 56f)), string.Empty, TypeScale.Headline, FontFace.Heading, Palette.Bad, HorizontalAlignment.Center);
-        var information = Ui.Label("Information", card.Transform, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 92f), new Vector2(480f, 110f)), string.Empty, TypeScale.Body, FontFace.Body, Palette.Text, HorizontalAlignment.Center, VerticalAlignment.Top);
+        var headline = Ui.Label("Headline", card.Transform, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 22f), new Vector2(510f, 58f)), string.Empty, TypeScale.Headline, FontFace.Heading, Palette.Bad, HorizontalAlignment.Center);
+        var information = Ui.Label("Information", card.Transform, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 92f), new Vector2(480f, 120f)), string.Empty, TypeScale.Body, FontFace.Body, Palette.Text, HorizontalAlignment.Center, VerticalAlignment.Top);
         information.Wrap = true;
-        var ok = Ui.Button("OK", card.Transform, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -28f), new Vector2(200f, 62f)), "OK", ButtonKind.Primary, TypeScale.Subheading).WithClick(clicks);
+        ok = Ui.Button("OK", card.Transform, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 64f)), "OK", ButtonKind.Primary, TypeScale.Subheading);
         dialog.CloseButton = ok;
         texts = shade.GameObject.AddComponent<ShowInformation>();
         texts.headline = headline;

@@ -28,6 +28,8 @@ public static class OptionsScreenBuilder
     private const float LabelLeft = 44f;
     private const float ControlLeft = 500f;
     private const float ControlWidth = 376f;
+    private const float PadWidth = 190f;
+    private const float KeyLeft = 300f;
 
     public static OptionsScreen Build(Transform parent, AudioSource? clicks)
     {
@@ -131,10 +133,14 @@ public static class OptionsScreenBuilder
         {
             var action = actions[i];
             float y = RowTop + i * 40f;
-            Label(KeyBindings.Describe(action), page, KeyBindings.Describe(action), 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(420f, 36f), FontFace.Body, TextColor);
-            var button = Button("Key " + action, page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft, y), new Vector2(ControlWidth, 36f), Kind.Secondary, out var value, 22f);
+            Label(KeyBindings.Describe(action), page, KeyBindings.Describe(action), 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(KeyLeft - LabelLeft - 12f, 36f), FontFace.Body, TextColor);
+            // The key, wide enough for its "press a key (Esc cancels)", and the pad button beside it.
+            var button = Button("Key " + action, page, string.Empty, TopLeft, TopLeft, new Vector2(KeyLeft, y), new Vector2(ControlLeft + ControlWidth - PadWidth - 8f - KeyLeft, 36f), Kind.Secondary, out var value, 22f);
             value.Font = FontFace.Body;
             screen.AddKey(action, button, (Image)button.TargetGraphic!, value);
+            var pad = Button("Pad " + action, page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft + ControlWidth - PadWidth, y), new Vector2(PadWidth, 36f), Kind.Secondary, out var padValue, 22f);
+            padValue.Font = FontFace.Body;
+            screen.AddPadKey(action, pad, (Image)pad.TargetGraphic!, padValue);
         }
         // The keys no action can take, with what they do, so a refusal never comes as a surprise.
         Label("Kept Keys", page, KeptKeysText(), 18f, TopLeft, TopLeft,

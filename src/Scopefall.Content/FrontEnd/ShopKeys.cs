@@ -20,14 +20,19 @@ public sealed class ShopKeys : Behaviour
     public override void Update()
     {
         if (shop is null) return;
+        // Left and Right browse here; the keyboard focus keeps to up and down, and Enter presses
+        // the focused button when one shows.
+        var focus = GameHost.Current?.GetSystem<FocusNavigation>();
+        focus?.ClaimHorizontalKeys();
+        bool focusShown = focus?.Focused is not null;
         if (notice is not null && notice.IsOpen)
         {
-            if (Pressed(Key.Enter) || Pressed(Key.Space) || Pressed(Key.Escape)) notice.CloseButton?.Click();
+            if ((Pressed(Key.Enter) || Pressed(Key.Space)) && !focusShown || Pressed(Key.Escape)) notice.CloseButton?.Click();
             return;
         }
         if (Pressed(Key.Left) || Pressed(Key.A)) shop.leftButton?.Click();
         else if (Pressed(Key.Right) || Pressed(Key.D)) shop.RightButton?.Click();
-        else if (Pressed(Key.Enter) || Pressed(Key.Space)) ClickShown(shop.buyButton, shop.selectButton);
+        else if ((Pressed(Key.Enter) || Pressed(Key.Space)) && !focusShown) ClickShown(shop.buyButton, shop.selectButton);
         else if (Pressed(Key.Escape) || Pressed(Key.Backspace)) shop.topbar?.btnBack?.Click();
     }
 

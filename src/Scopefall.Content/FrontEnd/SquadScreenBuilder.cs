@@ -41,7 +41,7 @@ public static class SquadScreenBuilder
 
         var canvas = Ui.Canvas("Squad Canvas");
         var root = canvas.Transform;
-        var back = Ui.Button("Back", root, Place.Pinned(Anchor.TopLeft, new Vector2(Ui.SafeMargin, Ui.SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
+        var back = Ui.BackButton(root).WithClick(clicks);
         back.OnClick.AddListener(squad.BackButton);
         squadObject.AddComponent<EscapeAction>().action = squad.BackButton;
         Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "CHOOSE YOUR BUS", TypeScale.Body, FontFace.Heading, Palette.Accent);

@@ -181,9 +181,9 @@ public static class Ui
     }
 
     /// <summary>A balance chip: an icon and a number on a pill, for the top bar.</summary>
-    public static Text Chip(string name, Transform parent, Texture icon, Place place)
+    public static Text Chip(string name, Transform parent, Texture icon, Place place, Color? color = null)
     {
-        var card = Panel(name, parent, place, Palette.Panel.WithAlpha(0.9f), place.Size.Y * 0.5f);
+        var card = Panel(name, parent, place, color ?? Palette.Panel.WithAlpha(0.9f), place.Size.Y * 0.5f);
         Icon("Icon", card.Transform, icon, new Place(Anchor.MiddleLeft, Anchor.MiddleLeft, new Vector2(8f, 0f), new Vector2(38f, 38f)));
         return Label("Amount", card.Transform, new Place(Anchor.MiddleLeft, Anchor.MiddleLeft, new Vector2(56f, 1f), new Vector2(place.Size.X - 70f, 44f)),
             "0", TypeScale.Button, FontFace.Heading, Palette.Text);
@@ -229,12 +229,28 @@ public static class Ui
     }
 
     /// <summary>
+    /// The one back button of every screen: the back arrow and "BACK" on the secondary face, at
+    /// the top left inside the safe margin unless <paramref name="place"/> says otherwise.
+    /// </summary>
+    public static Button BackButton(Transform parent, Place? place = null, string caption = "BACK")
+    {
+        var at = place ?? Place.Pinned(Anchor.TopLeft, new Vector2(SafeMargin, SafeMargin), new Vector2(130f, 56f));
+        var button = Button("Back", parent, at, caption, ButtonKind.Secondary, out var label);
+        float side = MathF.Min(28f, at.Size.Y - 16f);
+        Icon("Arrow", button.Transform, Scopefall.Content.FrontEnd.MenuArt.Back, Place.Pinned(Anchor.MiddleLeft, new Vector2(12f, 0f), new Vector2(side, side)), Palette.Text);
+        // The caption moves right of the arrow.
+        label.RectTransform.Place(Anchor.MiddleLeft, Anchor.MiddleLeft, new Vector2(12f + side + 6f, 0f), new Vector2(at.Size.X - side - 34f, at.Size.Y));
+        label.HorizontalAlignment = HorizontalAlignment.Center;
+        return button;
+    }
+
+    /// <summary>
     /// The top bar of a menu screen: BACK at the top left, then a small accent kicker over the
     /// screen's title. The right-hand side is left to the screen (balances, the sound switch).
     /// </summary>
     public static Button TopBar(Transform parent, string kicker, string title, AudioSource clicks, out Text titleLabel)
     {
-        var back = Button("Back", parent, Place.Pinned(Anchor.TopLeft, new Vector2(SafeMargin, SafeMargin), new Vector2(130f, 56f)), "BACK", ButtonKind.Secondary).WithClick(clicks);
+        var back = BackButton(parent).WithClick(clicks);
         Label("Episode", parent, Place.Pinned(Anchor.TopLeft, new Vector2(176f, SafeMargin - 2f), new Vector2(400f, 26f)), kicker, TypeScale.Body, FontFace.Heading, Palette.Accent);
         titleLabel = Label("Title", parent, Place.Pinned(Anchor.TopLeft, new Vector2(174f, SafeMargin + 16f), new Vector2(400f, 52f)), title, TypeScale.Headline, FontFace.Heading, Palette.Text);
         return back;

@@ -62,7 +62,8 @@ public sealed class HudStatus : Behaviour
         {
             _shownMoney = money;
             _moneyShown = true;
-            MoneyText.Content = "$ " + money.ToString("N0", CultureInfo.InvariantCulture);
+            // The cash picture beside it says what it is, as on every other screen.
+            MoneyText.Content = Amounts.Format(money);
         }
 
         if (Crosshair is not null && !Crosshair.Handler.IsAlive())

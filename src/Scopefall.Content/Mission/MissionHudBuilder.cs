@@ -125,7 +125,7 @@ public static class MissionHudBuilder
         var completeFirst = ResultCard(panels, "Complete First", "MISSION COMPLETE", HudStyle.Good, new Vector2(640f, 220f), null);
         var completeSecond = ResultCard(panels, "Complete Second", "MISSION COMPLETE", HudStyle.Good, new Vector2(680f, 560f), "REWARDS");
         var failedFirst = ResultCard(panels, "Failed First", "MISSION FAILED", HudStyle.Bad, new Vector2(640f, 220f), null);
-        var failedSecond = ResultCard(panels, "Failed Second", "MISSION FAILED", HudStyle.Bad, new Vector2(680f, 560f), "KILL MONEY");
+        var failedSecond = ResultCard(panels, "Failed Second", "MISSION FAILED", HudStyle.Bad, new Vector2(680f, 560f), "CASH FOR KILLS");
         var threat = ThreatHudBuilder.Build(root, controller, failedFirst, failedSecond);
         var completeButtons = ButtonRow(panels, "Complete Buttons",
             ("MAIN MENU", controller.LevelCompleteMianMenu), ("RETRY", controller.RetryLevel), ("NEXT MISSION", controller.NextLevelNew));
@@ -352,6 +352,7 @@ public static class MissionHudBuilder
 
         pause = HudStyle.Button("Pause Button", root, TopRight, TopRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), "II", ButtonKind.Secondary, 34f);
         var moneyBack = HudStyle.Box("Money", root, TopRight, TopRight, new Vector2(-100f, 24f), new Vector2(190f, 64f), HudStyle.Base, 6f);
+        Ui.Icon("Cash Icon", moneyBack.Transform, Scopefall.Content.FrontEnd.MenuArt.Cash, Place.Pinned(Anchor.MiddleLeft, new Vector2(12f, 0f), new Vector2(36f, 36f)));
         money = HudStyle.Label("Money Text", moneyBack.Transform, Center, Center, Vector2.Zero, new Vector2(170f, 64f), "", 30f, HudStyle.Good, FontFace.Heading, HorizontalAlignment.Right);
 
         var status = root.GameObject.AddComponent<HudStatus>();

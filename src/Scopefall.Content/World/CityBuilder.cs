@@ -31,6 +31,7 @@ public sealed class CityBuilder
     private GameObject _solids = null!;
     private int _colliders;
     private int _lampCount;
+    private Material? _lampPoolMaterial;
 
     public CityBuilder(bool night, int seed = 1988)
     {
@@ -627,7 +628,7 @@ public sealed class CityBuilder
         if (_night && working)
         {
             // The pool of light on the road; seen from afar even where the lamp's light is off.
-            _batch.Cylinder(head with { Y = 0.06f }, 3.2f, 0.02f, CityPalette.Sodium with { A = 0.22f }, 0.8f);
+            LampPool(head with { Y = 0.05f });
             var light = new GameObject("Street Light", _root.Transform).AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = CityPalette.Sodium;
@@ -645,6 +646,19 @@ public sealed class CityBuilder
             _lights.Add(light);
         }
         _lampCount++;
+    }
+
+    /// <summary>A soft glow on the road under a lamp, one shared material for all of them.</summary>
+    private void LampPool(Vector3 at)
+    {
+        _lampPoolMaterial ??= new Material("Lamp Pool", CityPalette.Sodium with { A = 0.3f }) { Emission = 1f, MainTexture = Characters.ContactShadow.SoftDiscTexture };
+        var pool = new GameObject("Lamp Pool", _root.Transform);
+        pool.Transform.Position = at;
+        pool.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        pool.Transform.LocalScale = new Vector3(8f, 8f, 1f);
+        var renderer = pool.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Quad;
+        renderer.Material = _lampPoolMaterial;
     }
 
     private void Tree(Vector3 foot)
@@ -730,6 +744,10 @@ public sealed class CityBuilder
             _batch.Add(PrimitiveMeshes.Cylinder.LevelOfDetail?[PrimitiveMeshes.Cylinder.LevelOfDetail.Count - 1] ?? PrimitiveMeshes.Cylinder, wheel, CityPalette.Metal);
         }
         Solid(wreck ? "Wreck" : "Parked Car", at + new Vector3(0f, 0.8f, 0f), new Vector3(1.9f, 1.6f, 4.3f), yaw);
+        var footing = new GameObject(wreck ? "Wreck Footing" : "Parked Car Footing", _root.Transform);
+        footing.Transform.Position = at;
+        footing.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        Characters.ContactShadow.Add(footing.Transform, 2.7f, 5.4f);
     }
 
     private void Skyline()

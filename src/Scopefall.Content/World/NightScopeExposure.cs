@@ -13,7 +13,7 @@ namespace Scopefall.Content.World;
 public sealed class NightScopeExposure : Behaviour
 {
     /// <summary>How much brighter the moonlit street is through the lens.</summary>
-    public const float Gain = 2.0f;
+    public const float Gain = 1.75f;
 
     /// <summary>The haze and the sky brighten less, so the far blocks still fade into the night.</summary>
     public const float HazeGain = 1.5f;

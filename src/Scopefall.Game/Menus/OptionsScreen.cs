@@ -18,6 +18,7 @@ namespace Scopefall.Game.Menus;
 public sealed class OptionsScreen : Behaviour
 {
     public const string WaitingText = "press a key (Esc cancels)";
+    public const string PadWaitingText = "press a button";
 
     /// <summary>One page per tab, in tab order, and the tab buttons' faces.</summary>
     public GameObject[] Pages = Array.Empty<GameObject>();
@@ -79,9 +80,13 @@ public sealed class OptionsScreen : Behaviour
         _rows.Add(new ChoiceRow(value, show));
     }
 
-    public void AddKey(GameAction action, Button button, Image face, Text value)
+    public void AddKey(GameAction action, Button button, Image face, Text value) => AddBinding(new KeyRow(action, face, value, pad: false), button);
+
+    /// <summary>The pad button of an action, beside its key: rebound the same way, with a pad button.</summary>
+    public void AddPadKey(GameAction action, Button button, Image face, Text value) => AddBinding(new KeyRow(action, face, value, pad: true), button);
+
+    private void AddBinding(KeyRow row, Button button)
     {
-        var row = new KeyRow(action, face, value);
         button.OnClick.AddListener(() => BeginRebind(row));
         _rows.Add(row);
     }
@@ -95,6 +100,8 @@ public sealed class OptionsScreen : Behaviour
     }
 
     // ---- the screen ----
+
+    public override void OnDisable() => CancelRebind();
 
     public override void OnEnable()
     {
@@ -154,18 +161,26 @@ public sealed class OptionsScreen : Behaviour
         CancelRebind();
         _waiting = row;
         _pulseClock = 0f;
+        Listening(true);
         // The click that chose the row must not be taken as the new binding.
         _armedFrame = Time.FrameCount;
-        row.Value.Content = WaitingText;
-        Say(string.Empty);
+        row.Value.Content = row.Pad ? PadWaitingText : WaitingText;
+        Say(row.Pad ? "Press a pad button for " + KeyBindings.Describe(row.Action) + "; B or Esc cancels." : string.Empty);
     }
 
     private long _armedFrame;
+
+    /// <summary>While a row waits for its key, the keyboard focus keeps still: that key is the row's.</summary>
+    private static void Listening(bool on)
+    {
+        if (GameHost.Current?.GetSystem<FocusNavigation>() is { } focus) focus.Suspended = on;
+    }
 
     private void CancelRebind()
     {
         if (_waiting is not { } row) return;
         _waiting = null;
+        Listening(false);
         row.Face.Color = KeyIdle;
         row.Refresh(Values);
     }
@@ -178,7 +193,12 @@ public sealed class OptionsScreen : Behaviour
         {
             _escapeFrame = Time.FrameCount;
             CancelRebind();
-            Say("Kept " + Values.Bindings[row.Action].DisplayName + ".");
+            Say("Kept " + (row.Pad ? PadBindings.DisplayName(Values.PadBindings[row.Action]) : Values.Bindings[row.Action].DisplayName) + ".");
+            return;
+        }
+        if (row.Pad)
+        {
+            ListenForPad(row, input);
             return;
         }
         InputBinding? pressed = null;
@@ -191,6 +211,25 @@ public sealed class OptionsScreen : Behaviour
         if (pressed is not { } binding) return;
         bool taken = Values.Bindings.TryRebind(row.Action, binding, out string message);
         _waiting = null;
+        Listening(false);
+        row.Face.Color = KeyIdle;
+        Say(message, taken);
+        Refresh(force: true);
+    }
+
+    private void ListenForPad(KeyRow row, InputSystem input)
+    {
+        GamepadButton? pressed = null;
+        foreach (var button in Enum.GetValues<GamepadButton>())
+        {
+            if (!input.WasGamepadButtonPressed(button)) continue;
+            pressed = button;
+            break;
+        }
+        if (pressed is not { } chosen) return;
+        bool taken = Values.PadBindings.TryRebind(row.Action, chosen, out string message);
+        _waiting = null;
+        Listening(false);
         row.Face.Color = KeyIdle;
         Say(message, taken);
         Refresh(force: true);
@@ -238,14 +277,18 @@ public sealed class OptionsScreen : Behaviour
         public override void Refresh(GameOptions options) => value.Content = show(options);
     }
 
-    private sealed class KeyRow(GameAction action, Image face, Text value) : Row
+    private sealed class KeyRow(GameAction action, Image face, Text value, bool pad) : Row
     {
         public GameAction Action { get; } = action;
+
+        /// <summary>The pad button's row rather than the key's.</summary>
+        public bool Pad { get; } = pad;
 
         public Image Face { get; } = face;
 
         public Text Value { get; } = value;
 
-        public override void Refresh(GameOptions options) => Value.Content = options.Bindings[Action].DisplayName;
+        public override void Refresh(GameOptions options) =>
+            Value.Content = Pad ? PadBindings.DisplayName(options.PadBindings[Action]) : options.Bindings[Action].DisplayName;
     }
 }

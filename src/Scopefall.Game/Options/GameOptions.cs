@@ -52,14 +52,21 @@ public sealed class GameOptions
     private bool _bulletCamera = true;
     private Scopefall.Game.Mission.Difficulty _difficulty = Scopefall.Game.Mission.Difficulty.Marksman;
 
-    public GameOptions() => Bindings = new KeyBindings();
+    public GameOptions()
+    {
+        Bindings = new KeyBindings();
+        PadBindings = new PadBindings();
+    }
 
     public KeyBindings Bindings { get; }
 
+    /// <summary>The pad buttons of the actions, beside their keys.</summary>
+    public PadBindings PadBindings { get; }
+
     private int _version;
 
-    /// <summary>Counts changes to any value, the key bindings included.</summary>
-    public int Version => _version + Bindings.Version;
+    /// <summary>Counts changes to any value, the key and pad bindings included.</summary>
+    public int Version => _version + Bindings.Version + PadBindings.Version;
 
     /// <summary>Look speed with the mouse, 0.1 to 10 (2 is the game's own feel).</summary>
     public float MouseSensitivity { get => _mouseSensitivity; set => Set(ref _mouseSensitivity, Round1(Math.Clamp(Finite(value, 2f), MinSensitivity, MaxSensitivity))); }
@@ -126,6 +133,7 @@ public sealed class GameOptions
         var fresh = new GameOptions();
         CopyFrom(fresh);
         Bindings.Reset();
+        PadBindings.Reset();
     }
 
     /// <summary>Takes every value of <paramref name="other"/>, keys included.</summary>
@@ -151,6 +159,7 @@ public sealed class GameOptions
         BulletCamera = other.BulletCamera;
         Difficulty = other.Difficulty;
         Bindings.CopyFrom(other.Bindings);
+        PadBindings.CopyFrom(other.PadBindings);
     }
 
     private void Set<T>(ref T field, T value)

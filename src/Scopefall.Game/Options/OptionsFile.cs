@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Scopefall.Platform;
+using Scopefall.Platform.Input;
 
 namespace Scopefall.Game.Options;
 
@@ -75,6 +76,7 @@ public static class OptionsFile
             options.BulletCamera = reader.Switch("bulletCamera", options.BulletCamera);
             options.Difficulty = reader.Difficulty("difficulty", options.Difficulty);
             reader.Keys("keys", options.Bindings);
+            reader.Pad("pad", options.PadBindings);
         }
         return options;
     }
@@ -107,6 +109,9 @@ public static class OptionsFile
             writer.WriteString("difficulty", options.Difficulty.ToString());
             writer.WriteStartObject("keys");
             foreach (var action in KeyBindings.Actions) writer.WriteString(action.ToString(), options.Bindings[action].Name);
+            writer.WriteEndObject();
+            writer.WriteStartObject("pad");
+            foreach (var action in KeyBindings.Actions) writer.WriteString(action.ToString(), PadBindings.FileName(options.PadBindings[action]));
             writer.WriteEndObject();
         });
     }
@@ -248,6 +253,48 @@ public static class OptionsFile
                     warn($"{KeyBindings.Describe(actions[i])} has no key: its own, {fallback.Name}, is used for another action in {path}.");
             }
             for (int i = 0; i < actions.Length; i++) bindings.Set(actions[i], chosen[i]!.Value);
+        }
+
+        /// <summary>Pad buttons from the file, each checked like a key; an action left over keeps its own button unless another took it.</summary>
+        public void Pad(string name, PadBindings bindings)
+        {
+            if (!root.TryGetProperty(name, out var pad)) return;
+            if (pad.ValueKind != JsonValueKind.Object)
+            {
+                Ignored(name, pad, "an object of action names and pad buttons");
+                return;
+            }
+            var actions = KeyBindings.Actions;
+            var chosen = new GamepadButton?[actions.Length];
+            var given = new bool[actions.Length];
+            for (int i = 0; i < actions.Length; i++)
+            {
+                if (!pad.TryGetProperty(actions[i].ToString(), out var value)) continue;
+                if (!JsonText.TryGetString(value, out string text) || !PadBindings.TryParse(text, out var button))
+                {
+                    Ignored($"pad.{actions[i]}", value, "a pad button the game knows, or None");
+                    continue;
+                }
+                if (button is { } b && PadBindings.IsReserved(b))
+                {
+                    Ignored($"pad.{actions[i]}", value, "a pad button free for actions (A, B and the d-pad work the menus)");
+                    continue;
+                }
+                if (button is not null && Array.IndexOf(chosen, button) >= 0)
+                {
+                    warn($"Ignored \"pad.{actions[i]}\" in {path}: {PadBindings.DisplayName(button)} is already used for another action; using the default.");
+                    continue;
+                }
+                chosen[i] = button;
+                given[i] = true;
+            }
+            for (int i = 0; i < actions.Length; i++)
+            {
+                if (given[i]) continue;
+                var fallback = PadBindings.Default(actions[i]);
+                chosen[i] = Array.IndexOf(chosen, fallback) >= 0 ? null : fallback;
+            }
+            for (int i = 0; i < actions.Length; i++) bindings.Set(actions[i], chosen[i]);
         }
     }
 }

@@ -119,6 +119,8 @@ public sealed class OptionsSystem : HostSystem
         Point(options.Bindings[GameAction.Scope], out var scopeMouse, out var scopeKey);
         touch.Fire2Mouse = scopeMouse;
         touch.Fire2Key = scopeKey;
+        touch.Fire1Pad = options.PadBindings[GameAction.Fire];
+        touch.Fire2Pad = options.PadBindings[GameAction.Scope];
         Scopefall.Game.Mission.BulletCamera.SwitchedOn = options.BulletCamera;
         var audio = Host.GetOrAddSystem<AudioSystem>();
         audio.Volume = sound == 0 ? options.MasterVolume : 0f;

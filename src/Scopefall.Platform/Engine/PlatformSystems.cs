@@ -20,7 +20,8 @@ namespace Scopefall.Platform;
 /// frame is walking. Static helpers (<c>Physics</c>, <c>AdNetwork</c>, <c>Time</c>...) only look
 /// their system up.
 ///
-///   input phase      InputSystem, CanvasSystem (layout), EventSystem (pointers), TouchControlsSystem,
+///   input phase      InputSystem, CanvasSystem (layout), EventSystem (pointers), FocusNavigation
+///                    (keys and pad on the widgets), TouchControlsSystem,
 ///                    AdNetworkSystem (a close pressed this frame)
 ///   fixed step       PhysicsWorld (step and enter notices), BulletSystem (rounds in flight)
 ///   after Update     NavigationSystem (paths, steering)
@@ -38,6 +39,7 @@ internal static class PlatformSystems
         new InputSystem(),
         new CanvasSystem(),
         new EventSystem(),
+        new FocusNavigation(),
         new TouchControlsSystem(),
         new AdNetworkSystem(),
         new PhysicsWorld(),

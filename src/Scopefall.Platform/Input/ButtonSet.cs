@@ -53,6 +53,12 @@ internal sealed class ButtonSet
         }
     }
 
+    /// <summary>Counts as pressed this frame as well (a pad button standing in for a key); held states stay as they are.</summary>
+    public void MarkPressed(int index)
+    {
+        if ((uint)index < (uint)_pressed.Length) _pressed[index] = true;
+    }
+
     public bool Held(int index) => (uint)index < (uint)_held.Length && _held[index];
 
     public bool Pressed(int index) => (uint)index < (uint)_pressed.Length && _pressed[index];

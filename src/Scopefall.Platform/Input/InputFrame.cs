@@ -99,10 +99,31 @@ public sealed class InputFrame
 
     public void SetRightStick(Vector2 value) => RightStick = ClampStick(value);
 
-    /// <summary>Trigger pull in [0, 1].</summary>
-    public void SetLeftTrigger(float value) => LeftTrigger = MathUtil.Clamp01(value);
+    /// <summary>A trigger counts as pressed from this pull on...</summary>
+    public const float TriggerPressed = 0.5f;
 
-    public void SetRightTrigger(float value) => RightTrigger = MathUtil.Clamp01(value);
+    /// <summary>...and as let go below this one, so a trigger resting near half way does not chatter.</summary>
+    public const float TriggerReleased = 0.3f;
+
+    /// <summary>Trigger pull in [0, 1]; it also presses and lets go of the trigger's button.</summary>
+    public void SetLeftTrigger(float value)
+    {
+        LeftTrigger = MathUtil.Clamp01(value);
+        TriggerButton(GamepadButton.LeftTrigger, LeftTrigger);
+    }
+
+    public void SetRightTrigger(float value)
+    {
+        RightTrigger = MathUtil.Clamp01(value);
+        TriggerButton(GamepadButton.RightTrigger, RightTrigger);
+    }
+
+    private void TriggerButton(GamepadButton button, float pull)
+    {
+        bool down = IsGamepadButtonDown(button);
+        if (!down && pull >= TriggerPressed) SetGamepadButton(button, true);
+        else if (down && pull < TriggerReleased) SetGamepadButton(button, false);
+    }
 
     /// <summary>A source that reports every touch each frame clears them first.</summary>
     public void ClearTouches() => TouchCount = 0;

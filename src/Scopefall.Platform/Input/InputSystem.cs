@@ -75,6 +75,16 @@ public sealed class InputSystem : HostSystem
 
     public float RightTrigger { get; private set; }
 
+    /// <summary>
+    /// The pad's B backs out wherever Esc does: while the cursor is free (menus, the pause panel),
+    /// a press of B is also a press of Esc. While the game holds the cursor for aiming, B is the
+    /// mission's own to bind. On by default.
+    /// </summary>
+    public bool GamepadBackIsEscape { get; set; } = true;
+
+    /// <summary>True on a frame whose Esc press came from the pad's B alone.</summary>
+    public bool EscapeFromGamepad { get; private set; }
+
     public bool IsGamepadButtonHeld(GamepadButton button) => _frame.GamepadButtons.Held((int)button);
 
     public bool WasGamepadButtonPressed(GamepadButton button) => _frame.GamepadButtons.Pressed((int)button);
@@ -186,6 +196,12 @@ public sealed class InputSystem : HostSystem
         _frame.Keys.Commit();
         _frame.MouseButtons.Commit();
         _frame.GamepadButtons.Commit();
+        EscapeFromGamepad = false;
+        if (GamepadBackIsEscape && !CursorLockRequested && _frame.GamepadButtons.Pressed((int)GamepadButton.B) && !_frame.Keys.Pressed((int)Key.Escape))
+        {
+            _frame.Keys.MarkPressed((int)Key.Escape);
+            EscapeFromGamepad = true;
+        }
 
         WindowSize = new Vector2(_frame.WindowWidth, _frame.WindowHeight);
 

@@ -51,6 +51,12 @@ public sealed class TouchControlsSystem : HostSystem
     /// <summary>The mouse button that holds "Fire1" (left unless the player chose otherwise); null for none.</summary>
     public MouseButton? Fire1Mouse { get; set; } = MouseButton.Left;
 
+    /// <summary>The pad button that holds "Fire1": the right trigger unless the player chose otherwise; null for none.</summary>
+    public GamepadButton? Fire1Pad { get; set; } = GamepadButton.RightTrigger;
+
+    /// <summary>The pad button that holds "Fire2": the left trigger unless the player chose otherwise; null for none.</summary>
+    public GamepadButton? Fire2Pad { get; set; } = GamepadButton.LeftTrigger;
+
     /// <summary>A key that holds "Fire1" as well; none unless the player chose one.</summary>
     public Key Fire1Key { get; set; } = Key.None;
 
@@ -69,8 +75,6 @@ public sealed class TouchControlsSystem : HostSystem
     /// <summary>Stick deflection below this counts as centred: worn pads drift.</summary>
     public float StickDeadZone { get; set; } = 0.15f;
 
-    /// <summary>A trigger pulled this far holds its button.</summary>
-    public float TriggerThreshold { get; set; } = 0.5f;
 
     /// <summary>True while something (a full-screen ad) has taken all input.</summary>
     public bool IsBlocked => _blockers.Count > 0;
@@ -286,9 +290,15 @@ public sealed class TouchControlsSystem : HostSystem
         var look = DeadZone(_input.RightStick) * (GamepadLookSpeed * Host.Clock.UnscaledDeltaTime);
         _axes[InputNames.MouseXAxis] += look.X;
         _axes[InputNames.MouseYAxis] += look.Y;
-        Hold(InputNames.Fire1Button, _input.RightTrigger >= TriggerThreshold, false);
-        Hold(InputNames.Fire2Button, _input.LeftTrigger >= TriggerThreshold, false);
+        HoldPad(InputNames.Fire1Button, Fire1Pad);
+        HoldPad(InputNames.Fire2Button, Fire2Pad);
         Hold(InputNames.JumpButton, _input.IsGamepadButtonHeld(GamepadButton.A), _input.WasGamepadButtonPressed(GamepadButton.A));
+    }
+
+    private void HoldPad(int buttonIndex, GamepadButton? pad)
+    {
+        if (pad is not { } button) return;
+        Hold(buttonIndex, _input.IsGamepadButtonHeld(button), _input.WasGamepadButtonPressed(button));
     }
 
     private Vector2 DeadZone(Vector2 stick) => stick.Length() < StickDeadZone ? Vector2.Zero : stick;

@@ -104,7 +104,24 @@ internal static class OpponentsFixture
         var target = made.Transform.Position + new Vector3(0f, aimHeight, 0f);
         var camera = Camera(new Vector3(0f, height, 0f), fov);
         camera.Transform.LookAt(target);
-        return (host, frame) => Report(facts, camera, "centre", null, target);
+        var (shadowPoint, bare) = ShadowPoints(made, camera);
+        return (host, frame) =>
+        {
+            Report(facts, camera, "centre", null, target);
+            // Where the template's contact shadow lies, clear of its body, and bare road further out.
+            Report(facts, camera, "shadow", null, shadowPoint);
+            Report(facts, camera, "bare", null, bare);
+        };
+    }
+
+    private static (Vector3 Shadow, Vector3 Bare) ShadowPoints(GameObject made, Camera camera)
+    {
+        var root = made.Transform;
+        float half = (root.Find(ContactShadow.ObjectName)?.LocalScale.X ?? 1f) * 0.5f;
+        var right = Vector3.Transform(Vector3.UnitX, root.Rotation);
+        // The side nearer the camera, so the body does not hide the patch.
+        if (Vector3.Dot(right, camera.Transform.Position - root.Position) < 0f) right = -right;
+        return (root.Position + right * (half * 0.6f), root.Position + right * (half + 2.5f));
     }
 
     /// <summary>A chaser that stands and idles where it was put.</summary>

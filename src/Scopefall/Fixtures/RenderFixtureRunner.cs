@@ -81,7 +81,7 @@ internal static class RenderFixtureRunner
         }
         else if (name == SceneFixture.Name)
         {
-            SceneFixture.Configure(hostOptions, options);
+            perFrame = SceneFixture.Configure(hostOptions, options);
         }
         else
         {

@@ -41,6 +41,7 @@ internal sealed unsafe class CanvasRenderer
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
         DrawItems(canvases.DrawItems);
+        DrawFocusRing(host);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableBackfaceCulling();
         ForgetUnusedLayouts();
@@ -69,6 +70,16 @@ internal sealed unsafe class CanvasRenderer
             }
             if (turned) Rl.Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>The keyboard and pad focus, over everything: only widgets on top can hold it.</summary>
+    private static void DrawFocusRing(GameHost host)
+    {
+        if (host.GetSystem<FocusNavigation>() is not { } focus || !focus.TryGetRing(out var rect, out float radius, out float thickness)) return;
+        var color = host.Scenes.BuildList.Theme.Focus.ToRaylib();
+        var outline = ToRaylib(rect);
+        if (radius > 0.5f) DrawRectangleRoundedLinesEx(Inset(outline, thickness * 0.5f), Roundness(rect, radius), CornerSegments, thickness, color);
+        else DrawRectangleLinesEx(outline, thickness, color);
     }
 
     private static Matrix4x4 ToMatrix4x4(Matrix3x2 m) => new(

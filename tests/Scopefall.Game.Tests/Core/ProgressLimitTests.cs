@@ -72,7 +72,7 @@ public sealed class ProgressLimitTests
         run.Controller.Objectives = 2;
         run.Kill(1);
         run.Host.Step(2);
-        Assert.Equal("$ " + Shown(int.MaxValue), run.Hud.MoneyText.Content);
+        Assert.Equal(Shown(int.MaxValue), run.Hud.MoneyText.Content);
         run.Kill(1);
         run.Host.AdvanceSeconds(3.2);
         Assert.Equal(int.MaxValue, PlayerPrefManager.GetGold());

@@ -70,7 +70,7 @@ public sealed class PlaythroughTests
         // Once the rewards are paid the HUD's money is the balance, not the balance plus the earnings again.
         f.Host.AdvanceSeconds(4);
         var status = EngineObject.FindObjectOfType<Scopefall.Content.Mission.HudStatus>();
-        if (status?.MoneyText is { } shown) Assert.Equal("$ " + PlayerPrefManager.GetMoney().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), shown.Content);
+        if (status?.MoneyText is { } shown) Assert.Equal(PlayerPrefManager.GetMoney().ToString("N0", System.Globalization.CultureInfo.InvariantCulture), shown.Content);
         BackToMenu(f, complete: true);
         Assert.Equal(1, PlayerPrefManager.GetCompletedLevel());
         Assert.Equal(2, PlayerPrefManager.GetGold());

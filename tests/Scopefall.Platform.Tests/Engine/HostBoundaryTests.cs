@@ -33,7 +33,7 @@ public sealed class HostBoundaryTests
         foreach (var system in host.Systems) names.Add(system.GetType().Name);
         Assert.Equal(new[]
         {
-            "InputSystem", "CanvasSystem", "EventSystem", "TouchControlsSystem", "AdNetworkSystem", "PhysicsWorld",
+            "InputSystem", "CanvasSystem", "EventSystem", "FocusNavigation", "TouchControlsSystem", "AdNetworkSystem", "PhysicsWorld",
             "BulletSystem", "NavigationSystem", "AnimationSystem", "TweenSystem", "RenderSystem", "AudioSystem",
             "ApplicationSystem", "WeaponKitSystem", "SceneOpenButtonEvents", "HitEffectPool",
         }, names);

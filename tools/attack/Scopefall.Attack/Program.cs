@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Scopefall.Platform;
 
 namespace Scopefall.Attack;
 
@@ -9,12 +10,25 @@ namespace Scopefall.Attack;
 ///
 ///   dotnet Scopefall.Attack.dll list          names of the attacks
 ///   dotnet Scopefall.Attack.dll NAME          runs one: exit 0 if it held, 1 with the reason if not
+///   dotnet Scopefall.Attack.dll try-lock FOLDER, vanishing-display REAL N: helpers the attacks start
 /// </summary>
 public static class Program
 {
+    /// <summary>"try-lock FOLDER": prints "refused" when another process holds the folder's lock, else "taken".</summary>
+    public const string TryLockCommand = "try-lock";
+
     public static int Main(string[] args)
     {
-        var attacks = EngineAttacks.All.Concat(StorageAttacks.All).ToDictionary(a => a.Name, a => a.Run, StringComparer.Ordinal);
+        if (args.Length == 2 && args[0] == TryLockCommand)
+        {
+            bool taken = ConfigFolderLock.TryAcquire(args[1], out var held, out _);
+            held?.Dispose();
+            Console.WriteLine(taken ? "taken" : "refused");
+            return 0;
+        }
+        if (args.Length == 3 && args[0] == VanishingDisplay.Command) return VanishingDisplay.Run(args[1], args[2]);
+        var attacks = EngineAttacks.All.Concat(StorageAttacks.All).Concat(ProgressAttacks.All).Concat(FileAttacks.All)
+            .ToDictionary(a => a.Name, a => a.Run, StringComparer.Ordinal);
         if (args.Length == 1 && args[0] == "list")
         {
             foreach (var name in attacks.Keys) Console.WriteLine(name);
