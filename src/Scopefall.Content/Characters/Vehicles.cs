@@ -15,7 +15,7 @@ namespace Scopefall.Content.Characters;
 /// </summary>
 public static class Vehicles
 {
-    public const int BusHitPoints = 600;
+    public const int BusHitPoints = 800;
     public const int RaiderHitPoints = 200;
     public const string RedGroupName = "Red";
     public const string BlueGroupName = "Blue";

@@ -23,6 +23,12 @@ public sealed class GameManager
     /// <summary>1 when the mission was chosen in the level list.</summary>
     public int SessionStatus;
 
+    /// <summary>
+    /// The mission (0-based) the player asked for with RETRY or NEXT MISSION, or -1: the main menu
+    /// then goes straight on to the level select, which focuses that mission's card.
+    /// </summary>
+    public int RequestedLevel = -1;
+
     /// <summary>Set by the rating dialog the first time it starts in a run.</summary>
     public bool IsGameStart;
 }

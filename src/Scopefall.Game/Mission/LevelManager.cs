@@ -517,6 +517,7 @@ public sealed class LevelManager : Behaviour
         for (int e = 0; e < episodes; e++)
         {
             if (e != episode) continue;
+            GameManager.Instance.RequestedLevel = c;
             Game_Elements.LoadingScreen?.SetActive(true);
             ServiceManager.Ads?.HideBanner(1);
             ServiceManager.Ads?.DisplayNonRewardedAd(1);
@@ -539,6 +540,8 @@ public sealed class LevelManager : Behaviour
                 if (e != episode) continue;
                 string ep = e.ToString(CultureInfo.InvariantCulture);
                 PlayerPrefManager.SetCurrentLevel(PlayerPrefManager.GetCurrentLevel(ep) + 1, ep);
+                int next = PlayerPrefManager.GetCurrentLevel(ep);
+                GameManager.Instance.RequestedLevel = next < Levels.Length ? next : -1;
                 matched = true;
             }
             if (!matched) return;
