@@ -1,8 +1,8 @@
 using System.Numerics;
 using Scopefall.Content.Mission;
-using MissionContent = Scopefall.Content.Mission.Missions;
 using Scopefall.Platform;
 using Scopefall.Platform.Input;
+using MissionContent = Scopefall.Content.Mission.Missions;
 
 namespace Scopefall.Game.Tests.Missions;
 
