@@ -282,6 +282,9 @@ public sealed class AdNetworkSystem : HostSystem
 
     private void Advance(FullScreenAd ad, double now)
     {
+        // Whoever locks the cursor while the ad is up (a scene starting under it) would leave the
+        // player unable to reach the close button: the ad keeps it free for as long as it shows.
+        if (_input.CursorLockRequested) _input.CursorLockRequested = false;
         double shown = now - ad.ShownAt;
         if (ad.Kind == FullScreenAdKind.Interstitial)
         {

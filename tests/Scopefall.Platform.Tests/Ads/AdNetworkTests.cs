@@ -129,6 +129,24 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
+    public void A_scene_that_locks_the_cursor_under_a_showing_interstitial_does_not_take_the_close_button_away()
+    {
+        using var fixture = new AdFixture();
+        var clicks = new List<string>();
+        fixture.SceneButton(clicks);
+        fixture.InitializeAndLoad();
+        AdNetwork.ShowInterstitial(1);
+        fixture.Host.Step();
+        // A mission's first frame locks the cursor for aiming while the ad shown on its card is still up.
+        fixture.Input.CursorLockRequested = true;
+        fixture.Host.Step();
+        Assert.False(fixture.Input.CursorLockRequested);
+        fixture.Click(new Vector2(640f, 600f));
+        Assert.False(fixture.Ads.IsShowingFullScreenAd);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
     public void A_close_delay_still_keeps_the_button_asleep_when_a_placement_wants_one()
     {
         using var fixture = new AdFixture();
