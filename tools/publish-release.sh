@@ -39,7 +39,7 @@ for target in "${targets[@]}"; do
   echo "publish-release: $name ($version)"
   rm -rf "$folder" "$out/$name.tar.gz" "$out/$name.zip"
   dotnet publish "$root/src/Scopefall/Scopefall.csproj" -c Release -r "$target" --self-contained true \
-    -p:PublishReadyToRun=true --artifacts-path "$work/build" -o "$folder" -nologo -v quiet
+    -p:PublishReadyToRun=true -p:InformationalVersion="$version" --artifacts-path "$work/build" -o "$folder" -nologo -v quiet
 
   # The licences: ours for the fonts are beside them in Assets/Fonts; raylib's and the .NET runtime's here.
   mkdir -p "$folder/licences"

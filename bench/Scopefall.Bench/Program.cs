@@ -9,6 +9,7 @@ public static class Program
     // dotnet run -c Release --project bench/Scopefall.Bench -- startup    (needs a display: see StartupBench)
     // dotnet run -c Release --project bench/Scopefall.Bench -- missions   (needs a display: see MissionsBench)
     // dotnet run -c Release --project bench/Scopefall.Bench -- crowd      (headless: see CrowdBench)
+    // dotnet run -c Release --project bench/Scopefall.Bench -- first-frames (headless: see FirstFramesBench)
     // dotnet run -c Release --project bench/Scopefall.Bench -- marksman   (the difficulty table: see MarksmanTableBench)
     public static int Main(string[] args)
     {
@@ -16,6 +17,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args);
         if (args.Length > 0 && args[0] == "missions") return MissionsBench.Run(args);
         if (args.Length > 0 && args[0] == "crowd") return CrowdBench.Run(args);
+        if (args.Length > 0 && args[0] == "first-frames") return FirstFramesBench.Run(args);
         if (args.Length > 0 && args[0] == "marksman") return Mission.MarksmanTableBench.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.InteropServices;
 using Scopefall.Content.Scenes;
 using Scopefall.Desktop;
@@ -61,8 +62,9 @@ public static class Program
             LogEcho = new LogTee(terminal, logFile),
             StartScene = 0,
         };
-        options.Setup.Add(session.Attach);
+        // The log's first line says which build this is, before anything the window reports.
         options.Setup.Add(host => StartLog(host, logFile.Path));
+        options.Setup.Add(session.Attach);
         // Asked to end from outside (Ctrl+C, a closed terminal, logout, kill): finish the frame and
         // shut down as closing the window does, so progress waiting for the auto-save is written.
         // A second request means that frame is not coming (the game is stuck): it is not held
@@ -81,7 +83,8 @@ public static class Program
     /// <summary>The first lines of a log a player sends: which build on which system, then each scene as it opens.</summary>
     private static void StartLog(GameHost host, string logPath)
     {
-        var version = typeof(Program).Assembly.GetName().Version;
+        var assembly = typeof(Program).Assembly;
+        string version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? assembly.GetName().Version?.ToString() ?? "unknown";
         host.Log.Info($"Scopefall {version} on {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}; log file {logPath}");
         host.GetOrAddSystem<ApplicationSystem>().LogFilePath = logPath;
         host.Scenes.Loaded += scene => host.Log.Info($"Scene '{scene.Name}' opened");

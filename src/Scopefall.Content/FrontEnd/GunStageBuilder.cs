@@ -23,8 +23,10 @@ internal static class GunStageBuilder
     /// <summary>Where the shown gun turns, in the stage's world.</summary>
     public static readonly Vector3 GunPoint = new(0f, 0f, 0f);
 
-    /// <summary>The longest rifle is shown at this length; the others keep their size relative to it.</summary>
-    private const float LongestShownLength = 1.05f;
+    /// <summary>Every rifle is shown at this length, so whichever is on the turntable fills the view.</summary>
+    private const float ShownLength = 0.95f;
+
+
 
     public sealed record Stage(RenderTexture Picture, Camera Camera, ShopGun[] Guns);
 
@@ -50,8 +52,9 @@ internal static class GunStageBuilder
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 20f;
         camera.BackgroundColor = Color.FromHex("#1A2026");
-        camera.Transform.Position = new Vector3(0f, 0.16f, -1.5f);
-        camera.Transform.LookAt(GunPoint + new Vector3(0f, -0.06f, 0f));
+        // Close and a little above: the rifle side-on spans most of the picture, the turntable under it.
+        camera.Transform.Position = new Vector3(0f, 0.38f, -1.28f);
+        camera.Transform.LookAt(GunPoint + new Vector3(0f, 0.1f, 0f));
         return camera;
     }
 
@@ -80,28 +83,29 @@ internal static class GunStageBuilder
         light.Transform.Position = position;
     }
 
-    /// <summary>A round plinth under the gun, its edge studded with lights, turning slowly on its own.</summary>
+    /// <summary>
+    /// A round plinth under the gun, its top at the gun point, its edge studded with lights. It
+    /// stands still: the rifle on it turns when dragged, and nothing else in the view moves.
+    /// </summary>
     private static void Plinth(Transform parent)
     {
         var plinth = new GameObject("Plinth", parent);
-        plinth.Transform.Position = GunPoint + new Vector3(0f, -0.3f, 0f);
+        plinth.Transform.Position = GunPoint + new Vector3(0f, -0.02f, 0f);
         var top = Primitives.Create(PrimitiveType.Cylinder, "Plinth Top", Color.FromHex("#2A2F36"), plinth.Transform);
-        top.Transform.LocalScale = new Vector3(1.2f, 0.02f, 1.2f);
+        top.Transform.LocalScale = new Vector3(1.04f, 0.02f, 1.04f);
         var rim = Primitives.Create(PrimitiveType.Cylinder, "Plinth Rim", Color.FromHex("#3B3F45"), plinth.Transform);
         rim.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
-        rim.Transform.LocalScale = new Vector3(1.28f, 0.025f, 1.28f);
+        rim.Transform.LocalScale = new Vector3(1.12f, 0.025f, 1.12f);
         const int studs = 16;
         for (int i = 0; i < studs; i++)
         {
             float angle = i * MathF.Tau / studs;
             var stud = Primitives.Create(PrimitiveType.Cube, "Plinth Light", Palette.Accent, plinth.Transform);
-            stud.Transform.LocalPosition = new Vector3(MathF.Sin(angle) * 0.55f, 0.025f, MathF.Cos(angle) * 0.55f);
+            stud.Transform.LocalPosition = new Vector3(MathF.Sin(angle) * 0.47f, 0.025f, MathF.Cos(angle) * 0.47f);
             stud.Transform.LocalRotation = Rotations.Euler(0f, angle * MathUtil.Rad2Deg, 0f);
             stud.Transform.LocalScale = new Vector3(0.06f, 0.012f, 0.025f);
             stud.GetComponent<MeshRenderer>()!.Material.Emission = 0.9f;
         }
-        // A slow spin, a fifth of a degree a frame: the stage feels alive without pulling the eye.
-        plinth.AddComponent<SimpleRotation>().rotationSpeed = 0.2f;
     }
 
     private static void BackWall(Transform parent)
@@ -117,27 +121,25 @@ internal static class GunStageBuilder
             strip.GetComponent<MeshRenderer>()!.Material.Emission = 0.4f;
         }
         var floor = Primitives.Create(PrimitiveType.Cube, "Floor", Color.FromHex("#3B3F45"), parent);
-        floor.Transform.Position = new Vector3(0f, -0.45f, 1.2f);
+        floor.Transform.Position = new Vector3(0f, -0.12f, 1.2f);
         floor.Transform.LocalScale = new Vector3(9f, 0.05f, 5f);
     }
 
     /// <summary>
-    /// One holder per gun at the turning point, facing right across the view, with the rifle centred
-    /// on it so a drag spins it about its middle. Only the equipped gun's holder will be shown.
+    /// One holder per gun at the turning point, facing right across the view, with the rifle standing
+    /// on the turntable, centred over it so a drag spins it about its middle. Only the equipped
+    /// gun's holder will be shown.
     /// </summary>
     private static ShopGun[] Models(Transform parent)
     {
         var specs = GunTable.All;
         var rifles = new GameObject[specs.Count];
         var bounds = new Bounds[specs.Count];
-        float longest = 0f;
         for (int i = 0; i < specs.Count; i++)
         {
             rifles[i] = GunModels.Build(specs[i]);
             bounds[i] = BoundsOf(rifles[i]);
-            longest = MathF.Max(longest, bounds[i].Size.Z);
         }
-        float scale = longest > 0f ? LongestShownLength / longest : 1f;
         var guns = new ShopGun[specs.Count];
         for (int i = 0; i < specs.Count; i++)
         {
@@ -145,9 +147,11 @@ internal static class GunStageBuilder
             var holder = new GameObject(entry.Name + " Holder", parent);
             holder.Transform.Position = GunPoint;
             holder.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+            float scale = bounds[i].Size.Z > 0f ? ShownLength / bounds[i].Size.Z : 1f;
             holder.Transform.LocalScale = new Vector3(scale);
             rifles[i].Transform.SetParent(holder.Transform, false);
-            rifles[i].Transform.LocalPosition = -bounds[i].Center;
+            // Its lowest point (grip, magazine or bipod) on the turntable's top, at the gun point's height.
+            rifles[i].Transform.LocalPosition = -bounds[i].Center + new Vector3(0f, bounds[i].Size.Y * 0.5f, 0f);
             holder.AddComponent<MoveLeftToRight>();
             holder.SetActive(false);
             guns[i] = new ShopGun

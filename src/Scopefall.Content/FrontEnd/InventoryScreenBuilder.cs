@@ -18,7 +18,8 @@ namespace Scopefall.Content.FrontEnd;
 /// </summary>
 public static class InventoryScreenBuilder
 {
-    private static readonly Vector2 SlotSize = new(296f, 170f);
+    // Three rows end above the banner's strip at the bottom of the screen.
+    private static readonly Vector2 SlotSize = new(296f, 156f);
     private const float Gap = 14f;
     private static readonly Vector2 GridOrigin = new(Ui.SafeMargin, 118f);
 

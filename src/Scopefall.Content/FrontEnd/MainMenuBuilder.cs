@@ -46,7 +46,7 @@ public static class MainMenuBuilder
         BuildRewards(root, menu, clicks);
         BuildShops(root, menu, clicks);
         BuildLinks(root, menu, clicks);
-        MenuPanels.TypedLine("Radio", root, RadioLine, 18f, Anchor.TopLeft, Anchor.TopLeft, EpisodeOrigin + new Vector2(0f, 392f), new Vector2(640f, 40f), Palette.Muted, HorizontalAlignment.Left, 1.2f).typeSpeed = 0.03f;
+        MenuPanels.TypedLine("Radio", root, RadioLine, 18f, Anchor.TopLeft, Anchor.TopLeft, EpisodeOrigin + new Vector2(0f, 384f), new Vector2(640f, 30f), Palette.Muted, HorizontalAlignment.Left, 1.2f).typeSpeed = 0.03f;
 
         var notice = new GameObject("No Video Text", root);
         var noticeBack = notice.AddComponent<Image>();
@@ -182,19 +182,19 @@ public static class MainMenuBuilder
 
     private static void BuildLinks(Transform root, MainMenu menu, AudioSource clicks)
     {
-        var links = Ui.Group("Links", root, Place.Pinned(Anchor.BottomLeft, new Vector2(Ui.SafeMargin - 8f, -Ui.SafeMargin), new Vector2(240f, 120f)));
+        var links = Ui.Group("Links", root, Place.Pinned(Anchor.BottomLeft, new Vector2(Ui.SafeMargin - 8f, -Ui.SafeMargin), new Vector2(240f, 3f * Ui.MinimumControlHeight)));
         Link(links.Transform, "More Games", "More games", 0f, clicks).OnClick.AddListener(menu.MoreFunBtn);
-        var rate = Link(links.Transform, "Rate Us", "Rate us", 40f, clicks);
+        var rate = Link(links.Transform, "Rate Us", "Rate us", Ui.MinimumControlHeight, clicks);
         rate.OnClick.AddListener(menu.RateUsBtn);
         menu.RateUs = rate.GameObject;
-        Link(links.Transform, "Privacy Policy", "Privacy policy", 80f, clicks).OnClick.AddListener(menu.PrivacyPolicyBtn);
+        Link(links.Transform, "Privacy Policy", "Privacy policy", 2f * Ui.MinimumControlHeight, clicks).OnClick.AddListener(menu.PrivacyPolicyBtn);
 
         var quit = Ui.Button("Quit", root, Place.Pinned(Anchor.BottomRight, new Vector2(-Ui.SafeMargin, -Ui.SafeMargin), new Vector2(150f, 56f)), "QUIT", ButtonKind.Secondary, 32f).WithClick(clicks);
         quit.OnClick.AddListener(() => menu.GetComponent<QuitPrompt>()?.Show());
     }
 
     private static Button Link(Transform parent, string name, string text, float y, AudioSource clicks) =>
-        Ui.Button(name, parent, Place.Pinned(Anchor.TopLeft, new Vector2(0f, y), new Vector2(220f, 36f)), text, ButtonKind.Link, TypeScale.Note).WithClick(clicks);
+        Ui.Button(name, parent, Place.Pinned(Anchor.TopLeft, new Vector2(0f, y), new Vector2(220f, Ui.MinimumControlHeight)), text, ButtonKind.Link, TypeScale.Note).WithClick(clicks);
 
     private static void BuildQuitPrompt(Transform root, MainMenu menu, RewardWheel wheel, AudioSource clicks)
     {

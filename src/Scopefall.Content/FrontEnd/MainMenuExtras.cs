@@ -113,7 +113,7 @@ public static class MainMenuExtras
         sound.Clip = MenuSounds.Click;
         state.ButtonSound = sound;
         state.PrivacyPolicyAddress = () => OutboundAddresses.Current.playerStatePrivacyPolicyAddress;
-        var link = Ui.Button("Data Privacy", group.Transform, Place.Pinned(Anchor.TopRight, new Vector2(0f, 38f), new Vector2(200f, 26f)), "Your data and privacy", ButtonKind.Link, 15f);
+        var link = Ui.Button("Data Privacy", group.Transform, Place.Pinned(Anchor.TopRight, new Vector2(0f, 30f), new Vector2(200f, Ui.MinimumControlHeight)), "Your data and privacy", ButtonKind.Link, TypeScale.Caption);
         link.OnClick.AddListener(state.PrivacyPolicyBtn);
         group.GameObject.SetActive(true);
     }

@@ -147,19 +147,9 @@ public static class OptionsScreenBuilder
             new Vector2(LabelLeft, RowTop + actions.Length * 40f + 6f), new Vector2(CardWidth - LabelLeft * 2f, 52f), FontFace.Body, Muted);
     }
 
-    /// <summary>The Keys tab's line on the keys the game keeps for itself.</summary>
-    public static string KeptKeysText()
-    {
-        var text = new System.Text.StringBuilder("In a mission: ");
-        var shortcuts = KeyBindings.MissionShortcuts;
-        for (int i = 0; i < shortcuts.Length; i++)
-        {
-            if (i > 0) text.Append(", ");
-            text.Append(shortcuts[i].Key).Append(' ').Append(shortcuts[i].Does);
-        }
-        text.Append(", Esc pauses. Kept by the game: Esc, P, O, F3, F10, F11, F12.");
-        return text.ToString();
-    }
+    /// <summary>The Keys tab's line on the keys the game keeps for itself (one line, above Reset and Done).</summary>
+    public static string KeptKeysText() =>
+        "In a mission P goes to the main menu, O to the next mission, Esc pauses. Kept: Esc, P, O, F3, F10, F11, F12.";
 
     private static void SliderRow(OptionsScreen screen, Transform page, int row, string caption, float min, float max, bool whole,
         Func<GameOptions, float> get, Action<GameOptions, float> set, Func<float, string> format)
@@ -191,7 +181,7 @@ public static class OptionsScreenBuilder
     {
         float y = RowTop + row * RowStep;
         Label(caption, page, caption, 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(440f, 42f), FontFace.Body, TextColor);
-        var button = Button(caption + " Choice", page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft, y + 1f), new Vector2(220f, 40f), Kind.Secondary, out var value, 22f);
+        var button = Button(caption + " Choice", page, string.Empty, TopLeft, TopLeft, new Vector2(ControlLeft, y), new Vector2(220f, 44f), Kind.Secondary, out var value, 22f);
         value.Font = FontFace.Body;
         if (clicks is not null) button.WithClick(clicks);
         screen.AddChoice(button, value, show, next);

@@ -1,5 +1,6 @@
 using Scopefall.Content.Audio;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
@@ -37,7 +38,7 @@ public sealed class ShopAudio : Behaviour
     /// <summary>Plays <paramref name="sound"/> over whatever is playing, if sound is on.</summary>
     public static void PlayIfSoundOn(AudioSource? sound)
     {
-        if (sound is not null && PlayerPrefManager.GetBgMusic() == 0) sound.PlayOneShot(sound.Clip);
+        if (sound is not null && SoundState.IsOn) sound.PlayOneShot(sound.Clip);
     }
 
     /// <summary>Each press of <paramref name="button"/> plays <paramref name="sound"/> (the click when none is given).</summary>

@@ -62,7 +62,7 @@ public static class StartScreenBuilder
         accept = Ui.Button("Accept", t, Place.Pinned(Anchor.BottomLeft, new Vector2(32f, -70f), new Vector2(250f, 64f)), "ACCEPT", ButtonKind.Primary, TypeScale.Subheading).WithClick(clicks);
         var random = Ui.Button("Non Personalised", t, Place.Pinned(Anchor.BottomLeft, new Vector2(298f, -70f), new Vector2(340f, 64f)), "NON-PERSONALISED ADS", ButtonKind.Secondary, TypeScale.Button).WithClick(clicks);
         random.OnClick.AddListener(script.SetUserConsentRandom);
-        var policy = Ui.Button("Privacy Policy", t, Place.Pinned(Anchor.BottomLeft, new Vector2(24f, -18f), new Vector2(260f, 40f)), "Read our privacy policy", ButtonKind.Link, TypeScale.Note).WithClick(clicks);
+        var policy = Ui.Button("Privacy Policy", t, Place.Pinned(Anchor.BottomLeft, new Vector2(24f, -14f), new Vector2(260f, Ui.MinimumControlHeight)), "Read our privacy policy", ButtonKind.Link, TypeScale.Note).WithClick(clicks);
         policy.OnClick.AddListener(script.PrivacyPolicyBtn);
         panel.SetActive(false);
         return panel;

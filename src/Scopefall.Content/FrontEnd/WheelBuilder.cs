@@ -33,9 +33,10 @@ public static class WheelBuilder
         var card = Ui.Card("Wheel Card", panel.Transform, Place.Centred(new Vector2(0f, -52f), new Vector2(560f, 560f)), Palette.Panel.WithAlpha(0.97f), 14f);
         var t = card.Transform;
         Ui.Label("Heading", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 18f), new Vector2(500f, 56f)), "LUCKY WHEEL", TypeScale.Headline, FontFace.Heading, Palette.Text, HorizontalAlignment.Center);
-        Ui.Label("Hint", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 74f), new Vector2(500f, 26f)), "Watch a video to the end and the wheel spins.", TypeScale.Small, FontFace.Body, Palette.Muted, HorizontalAlignment.Center);
+        Ui.Label("Hint", t, Place.Pinned(Anchor.TopCentre, new Vector2(0f, 72f), new Vector2(500f, 24f)), "Watch a video to the end and the wheel spins.", TypeScale.Small, FontFace.Body, Palette.Muted, HorizontalAlignment.Center);
 
-        var wheelArea = Ui.Group("Wheel", t, new Place(Anchor.TopCentre, Anchor.Centre, new Vector2(0f, 280f), new Vector2(Radius * 2f, Radius * 2f)));
+        // Low enough that the pointer over its top clears the hint, high enough to clear SPIN.
+        var wheelArea = Ui.Group("Wheel", t, new Place(Anchor.TopCentre, Anchor.Centre, new Vector2(0f, 298f), new Vector2(Radius * 2f, Radius * 2f)));
         var rim = Ui.Icon("Rim", wheelArea.Transform, MenuArt.Disc, Place.Centred(Vector2.Zero, new Vector2(Radius * 2f + 18f, Radius * 2f + 18f)), Palette.Base);
         _ = rim;
         var wheel = card.GameObject.AddComponent<RewardWheel>();

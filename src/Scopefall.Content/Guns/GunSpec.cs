@@ -1,3 +1,4 @@
+using Scopefall.Game.Mission;
 namespace Scopefall.Content.Guns;
 
 /// <summary>
@@ -63,11 +64,11 @@ public sealed class GunSpec
     /// <summary>Push the round gives what it strikes.</summary>
     public required float HitForce { get; init; }
 
-    /// <summary>Rounds in the gun minus one at the start of a mission (the rounds label shows clip + 1).</summary>
-    public required int Clip { get; init; }
+    /// <summary>Rounds in the gun minus one at the start of a mission (the rounds label shows clip + 1): the mission's clip table.</summary>
+    public int Clip => MissionWeaponKit.TryGetClip(Index, out int clip, out _) ? clip : 0;
 
-    /// <summary>Rounds a reload puts in.</summary>
-    public required int ClipSize { get; init; }
+    /// <summary>Rounds a reload puts in: the mission's clip table.</summary>
+    public int ClipSize => MissionWeaponKit.TryGetClip(Index, out _, out int size) ? size : 0;
 
     public override string ToString() => $"{Index} {Name} ({Kind}, {Price})";
 }

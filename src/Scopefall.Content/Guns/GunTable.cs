@@ -26,7 +26,6 @@ public static class GunTable
             BulletDamage = 50, FireInterval = 1.0f, BoltTime = 0.75f, ReloadTime = 2.4f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f },
             BulletSpeed = 520f, BulletDrop = 0.55f, SwayDegrees = 0.42f, RecoilDegrees = 3f, HitForce = 25f,
-            Clip = 2, ClipSize = 3,
         },
         new()
         {
@@ -35,7 +34,6 @@ public static class GunTable
             BulletDamage = 58, FireInterval = 0.95f, BoltTime = 0.7f, ReloadTime = 2.4f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f },
             BulletSpeed = 600f, BulletDrop = 0.5f, SwayDegrees = 0.4f, RecoilDegrees = 2.8f, HitForce = 30f,
-            Clip = 2, ClipSize = 4,
         },
         new()
         {
@@ -44,7 +42,6 @@ public static class GunTable
             BulletDamage = 52, FireInterval = 0.35f, BoltTime = 0.05f, ReloadTime = 2.1f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f },
             BulletSpeed = 620f, BulletDrop = 0.5f, SwayDegrees = 0.41f, RecoilDegrees = 2.2f, HitForce = 25f,
-            Clip = 2, ClipSize = 4,
         },
         new()
         {
@@ -53,7 +50,6 @@ public static class GunTable
             BulletDamage = 78, FireInterval = 0.95f, BoltTime = 0.75f, ReloadTime = 2.3f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f },
             BulletSpeed = 720f, BulletDrop = 0.45f, SwayDegrees = 0.32f, RecoilDegrees = 2.8f, HitForce = 35f,
-            Clip = 3, ClipSize = 5,
         },
         new()
         {
@@ -62,7 +58,6 @@ public static class GunTable
             BulletDamage = 76, FireInterval = 0.3f, BoltTime = 0.05f, ReloadTime = 1.9f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f },
             BulletSpeed = 700f, BulletDrop = 0.45f, SwayDegrees = 0.34f, RecoilDegrees = 2.4f, HitForce = 30f,
-            Clip = 3, ClipSize = 5,
         },
         new()
         {
@@ -71,7 +66,6 @@ public static class GunTable
             BulletDamage = 80, FireInterval = 0.9f, BoltTime = 0.7f, ReloadTime = 2.1f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4.5f },
             BulletSpeed = 700f, BulletDrop = 0.45f, SwayDegrees = 0.25f, RecoilDegrees = 1.8f, HitForce = 30f,
-            Clip = 3, ClipSize = 5,
         },
         new()
         {
@@ -80,7 +74,6 @@ public static class GunTable
             BulletDamage = 95, FireInterval = 0.95f, BoltTime = 0.8f, ReloadTime = 2.4f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4f },
             BulletSpeed = 850f, BulletDrop = 0.4f, SwayDegrees = 0.26f, RecoilDegrees = 3.6f, HitForce = 45f,
-            Clip = 3, ClipSize = 6,
         },
         new()
         {
@@ -89,7 +82,6 @@ public static class GunTable
             BulletDamage = 130, FireInterval = 0.8f, BoltTime = 0.2f, ReloadTime = 2.8f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4f, 3.5f },
             BulletSpeed = 900f, BulletDrop = 0.35f, SwayDegrees = 0.2f, RecoilDegrees = 4.5f, HitForce = 70f,
-            Clip = 3, ClipSize = 6,
         },
         new()
         {
@@ -98,7 +90,6 @@ public static class GunTable
             BulletDamage = 180, FireInterval = 0.9f, BoltTime = 0.9f, ReloadTime = 3.0f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4f, 3.5f, 3f },
             BulletSpeed = 950f, BulletDrop = 0.3f, SwayDegrees = 0.16f, RecoilDegrees = 5.5f, HitForce = 100f,
-            Clip = 3, ClipSize = 6,
         },
     };
 

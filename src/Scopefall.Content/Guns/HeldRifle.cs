@@ -20,7 +20,7 @@ public sealed class HeldRifle : Behaviour
 
     /// <summary>The gun a mission shows and fires: the equipped one from the level list, else the scene's own.</summary>
     public static int ChosenGun(int sceneGun) =>
-        GameManager.Instance.SessionStatus == 1 ? EquippedGun.Index() : sceneGun;
+        GameManager.Instance.CameFromLevelList ? EquippedGun.Index() : sceneGun;
 
     public override void Awake() => Gun ??= GetComponent<Gun>();
 

@@ -40,7 +40,7 @@ public sealed class ArenaScene : Scene
         volume.GetComponent<Collider>()!.IsTrigger = true;
         volume.AddComponent<GameFailedCaller>();
 
-        var player = MissionPlayerRig.Build("Player", PlayerStart, 0f);
+        var player = PlayerRigBuilder.Build("Player", PlayerStart, 0f, 0f, SkyAndSun.Arena.SkyColor, 0).Root;
         var levels = new[]
         {
             new Level_Data

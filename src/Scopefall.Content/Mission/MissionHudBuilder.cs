@@ -21,7 +21,7 @@ namespace Scopefall.Content.Mission;
 /// panels, the reward display with its cameras and counting labels, and the loading overlay.
 ///
 /// Use, inside a scene's Build, after the world and the missions' objects and player rigs (all
-/// inactive; see <see cref="MissionPlayerRig"/>):
+/// inactive; see <see cref="PlayerRigBuilder"/>):
 /// <code>
 /// var hud = MissionHudBuilder.Build(levels, new MissionHudOptions { MissionNames = names });
 /// </code>
@@ -75,7 +75,7 @@ public static class MissionHudBuilder
 
         var scope = BuildScope(root, out var rangeText, out var breathBar);
         var hitMarker = BuildHitMarker(root, sounds);
-        var bulletCamera = BuildBulletCamera(hudCanvas.GameObject, scope, options);
+        var bulletCamera = BulletCameraBuilder.Build(hudCanvas.GameObject, scope, options.SkyColor, HudSortOrder);
         var status = BuildTopBar(root, controller, options, out var timer, out var objectives, out var money, out var pauseButton);
         status.Crosshair = cross;
 
@@ -240,7 +240,7 @@ public static class MissionHudBuilder
     private static Image BuildScope(Transform root, out Text range, out BreathMeterBar breath)
     {
         var lens = HudStyle.Box("Scope Overlay", root, Center, Center, Vector2.Zero, new Vector2(720f, 720f), Color.White);
-        lens.Texture = ScopeLensArt.Create();
+        lens.Texture = ScopeLensArt.Texture;
         var t = lens.Transform;
         // Black beyond the lens picture, far enough for any window shape.
         const float far = 6000f;
@@ -277,48 +277,6 @@ public static class MissionHudBuilder
         breath = breathNode.AddComponent<BreathMeterBar>();
         breath.Fill = fill;
         return lens;
-    }
-
-    /// <summary>The eye that rides behind the round, the round and its trail, and the skip hint.</summary>
-    private static BulletCamera BuildBulletCamera(GameObject hud, Image scope, MissionHudOptions options)
-    {
-        var holder = new GameObject("Bullet Camera");
-        var eye = new GameObject("Bullet Eye", holder.Transform);
-        var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 38f;
-        camera.NearClipPlane = 0.02f;
-        camera.FarClipPlane = 1200f;
-        camera.Depth = 5f;
-        camera.BackgroundColor = options.SkyColor;
-        camera.CullingMask = Layers.AllBut(Layers.Stage);
-        // The round and its trail ride with the eye, so they show only while it plays; the
-        // camera places them in the world each frame.
-        var brass = Color.FromHex("#C9A24A");
-        var round = new GameObject("Round", eye.Transform);
-        round.Transform.LocalScale = new Vector3(0.022f, 0.022f, 0.022f);
-        // A capsule stands along Y; the round lies along its flight (Z).
-        var body = HudStyle.Solid("Round Body", round.Transform, PrimitiveType.Capsule, Vector3.Zero, new Vector3(1f, 1.6f, 1f), brass, 0.25f);
-        body.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        var trail = HudStyle.Solid("Trail", eye.Transform, PrimitiveType.Cube, Vector3.Zero, new Vector3(0.006f, 0.006f, 1f), Color.FromHex("#FFF4DC", 0.35f), 0.8f);
-
-        // Over the picture: soft bars top and bottom, and the skip hint in muted text.
-        var overlay = new GameObject("Bullet Camera Overlay", eye.Transform).AddComponent<Canvas>();
-        overlay.SortOrder = HudSortOrder;
-        var t = overlay.Transform;
-        HudStyle.Box("Bar Top", t, TopCenter, TopCenter, Vector2.Zero, new Vector2(6000f, 54f), Color.FromHex("#0B0D0F", 0.7f));
-        HudStyle.Box("Bar Bottom", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(6000f, 54f), Color.FromHex("#0B0D0F", 0.7f));
-        HudStyle.Label("Skip Hint", t, BottomRight, BottomRight, new Vector2(-24f, -14f), new Vector2(240f, 26f), "Click to skip", 18f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Right);
-
-        var bullet = holder.AddComponent<BulletCamera>();
-        bullet.Eye = eye;
-        bullet.Round = round.Transform;
-        bullet.Trail = trail.Transform;
-        bullet.HideWhilePlaying = [hud];
-        var punch = scope.GameObject.AddComponent<PunchIn>();
-        punch.OnShow = false;
-        punch.StartScale = 1.12f;
-        bullet.CutBack = punch.Restart;
-        return bullet;
     }
 
     private static HitMarker BuildHitMarker(Transform root, GameObject sounds)

@@ -31,7 +31,7 @@ public static class Missions
     {
         "Open the scope: press SCOPE or the right mouse button.",
         "Zoom in: turn the mouse wheel or slide the zoom up.",
-        "Put a round in dummy 2, the one under the orange light.",
+        "Put a round in dummy 2, the one in front of the orange board.",
     };
 
     // ---- 0: the firing range ----
@@ -102,7 +102,7 @@ public static class Missions
         {
             var board = Primitives.Create(PrimitiveType.Cube, "Target Light", Palette.Accent, root.Transform);
             board.Layer = PropLayer;
-            board.Transform.LocalPosition = new Vector3(0f, 1.5f, 0.6f);
+            board.Transform.LocalPosition = new Vector3(0f, 1.5f, -0.7f);
             board.Transform.LocalScale = new Vector3(1.6f, 2.6f, 0.06f);
             board.GetComponent<MeshRenderer>()!.Material.Emission = 0.9f;
         }

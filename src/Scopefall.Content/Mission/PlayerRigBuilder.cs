@@ -21,12 +21,19 @@ public static class PlayerRigBuilder
     /// <summary>Where the rifle sits in front of the eye: low and to the right, barrel forward.</summary>
     public static readonly Vector3 HolderOffset = new(0.2f, -0.25f, 0.36f);
 
-    public static PlayerRig Build(string name, Perch perch, Color sky, int sceneGun, Transform? parent = null)
+    public const string PlayerTag = "Player";
+
+    /// <summary>The player on a perch of the city, looking down toward what the perch watches.</summary>
+    public static PlayerRig Build(string name, Perch perch, Color sky, int sceneGun, Transform? parent = null) =>
+        Build(name, perch.Feet + new Vector3(0f, 0.05f, 0f), perch.Yaw, -CityLayout.DipToward(perch.Feet + new Vector3(0f, EyeHeight, 0f), perch.LookAt), sky, sceneGun, parent);
+
+    /// <summary>The player standing at <paramref name="feet"/>, turned <paramref name="yaw"/> degrees and looking <paramref name="pitch"/> degrees up.</summary>
+    public static PlayerRig Build(string name, Vector3 feet, float yaw, float pitch, Color sky, int sceneGun, Transform? parent = null)
     {
-        var root = new GameObject(name, parent) { Tag = "Player" };
+        var root = new GameObject(name, parent) { Tag = PlayerTag };
         root.SetActive(false);
-        root.Transform.Position = perch.Feet + new Vector3(0f, 0.05f, 0f);
-        root.Transform.Rotation = Rotations.Euler(0f, perch.Yaw, 0f);
+        root.Transform.Position = feet;
+        root.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
 
         var body = root.AddComponent<CharacterController>();
         body.Radius = 0.35f;
@@ -68,7 +75,7 @@ public static class PlayerRigBuilder
 
         var controller = root.AddComponent<FirstPersonController>();
         controller.CameraTransform = head.Transform;
-        controller.Pitch = -CityLayout.DipToward(perch.Feet + new Vector3(0f, EyeHeight, 0f), perch.LookAt);
+        controller.Pitch = pitch;
         var handler = root.AddComponent<GunHandler>();
         handler.Controller = controller;
         handler.Guns.Add(gun);

@@ -6,6 +6,7 @@ namespace Scopefall.Content.Mission;
 /// <summary>
 /// The picture of the scope's lens: clear glass with a faint green-grey tint in the middle, a
 /// vignette darkening toward the rim, a thin dark rim, and solid black outside the circle.
+/// Built once and shared: nothing draws on it after it is made.
 /// </summary>
 public static class ScopeLensArt
 {
@@ -14,7 +15,14 @@ public static class ScopeLensArt
     /// <summary>Glass radius as a share of half the picture; the rim lies just outside it.</summary>
     public const float GlassRadius = 0.95f;
 
-    public static Texture2D Create()
+    // Made once for the run: it never changes, and remaking its 768 x 768 pixels on every mission
+    // build cost a few megabytes of garbage and a moment of the load each time.
+    private static readonly Lazy<Texture2D> Picture = new(Build);
+
+    /// <summary>The lens picture, shared by every mission's scope.</summary>
+    public static Texture2D Texture => Picture.Value;
+
+    private static Texture2D Build()
     {
         var texture = new Texture2D("Scope Lens", Size, Size);
         var tint = Color.FromHex("#1E2B24");

@@ -1,5 +1,6 @@
 using Scopefall.Content.Kit;
 using Scopefall.Content.Mission;
+using Scopefall.Game.Core;
 using Scopefall.Platform;
 
 namespace Scopefall.Content.Scenes;
@@ -11,15 +12,15 @@ namespace Scopefall.Content.Scenes;
 /// </summary>
 public static class GameBuildList
 {
-    public const string StartSceneName = "1 - Start";
-    public const string MainMenuSceneName = "2 - MainMenu";
-    public const string GamePlaySceneName = "4.1 - GamePlay";
-    public const string NightSceneName = "Scene Night";
-    public const string LevelSelectSceneName = "3 - LevelSelect";
-    public const string GunSelectionSceneName = "5 - GunSelection";
-    public const string InventrySceneName = "6 - Inventry";
-    public const string ShopSceneName = "7 - Shop";
-    public const string SquadSelectionSceneName = "8 - SquadSelection";
+    public const string StartSceneName = SceneNames.Start;
+    public const string MainMenuSceneName = SceneNames.MainMenu;
+    public const string GamePlaySceneName = SceneNames.GamePlay;
+    public const string NightSceneName = SceneNames.Night;
+    public const string LevelSelectSceneName = SceneNames.LevelSelect;
+    public const string GunSelectionSceneName = SceneNames.GunSelection;
+    public const string InventrySceneName = SceneNames.Inventry;
+    public const string ShopSceneName = SceneNames.Shop;
+    public const string SquadSelectionSceneName = SceneNames.SquadSelection;
 
     public static BuildList Create()
     {

@@ -15,7 +15,7 @@ namespace Scopefall.Content.Staging;
 /// </summary>
 public static class CutSceneOverlay
 {
-    public const string SkipHint = "SKIP  Esc / click";
+    public const string SkipHint = "SKIP  Esc / Enter / double click";
 
     public static GameObject Build(Transform root, CutSceneTimeline timeline, float[] moments, string[] lines)
     {
@@ -29,7 +29,9 @@ public static class CutSceneOverlay
         var bottom = new GameObject("Bottom Bar", t).AddComponent<Image>();
         bottom.Color = black;
         bottom.RectTransform.Place(BottomLeft, BottomLeft, new Vector2(-400f, 400f), new Vector2(2080f, 472f));
-        Label("Skip", t, SkipHint, 18f, BottomRight, BottomRight, new Vector2(-SafeMargin, -20f), new Vector2(260f, 30f), FontFace.Body, Muted, HorizontalAlignment.Right);
+        var hint = Label("Skip", t, SkipHint, 18f, BottomRight, BottomRight, new Vector2(-SafeMargin, -20f), new Vector2(360f, 30f), FontFace.Body, Muted, HorizontalAlignment.Right);
+        timeline.skipHint = hint;
+        timeline.skipHintText = SkipHint;
 
         if (lines.Length > 0)
         {

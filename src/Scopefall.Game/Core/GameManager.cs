@@ -20,8 +20,14 @@ public sealed class GameManager
     /// <summary>Null while a mission runs, "Loose" once it is lost.</summary>
     public string? GameStatus;
 
-    /// <summary>1 when the mission was chosen in the level list.</summary>
+    /// <summary><see cref="FromLevelList"/> when the mission was chosen in the level list.</summary>
     public int SessionStatus;
+
+    /// <summary>The <see cref="SessionStatus"/> of a mission chosen in the level list.</summary>
+    public const int FromLevelList = 1;
+
+    /// <summary>The mission was chosen in the level list (its equipped gun, its stored level).</summary>
+    public bool CameFromLevelList => SessionStatus == FromLevelList;
 
     /// <summary>
     /// The mission (0-based) the player asked for with RETRY or NEXT MISSION, or -1: the main menu

@@ -25,6 +25,10 @@ public static class PlayerPrefManager
     /// <summary>The sound setting lives under this key, not under one of its own name.</summary>
     public const string SoundKey = "PlayerState";
 
+    /// <summary>The sound setting's two values: 0 is on (a new install has sound), anything else off.</summary>
+    public const int SoundOn = 0;
+    public const int SoundOff = 1;
+
     public const string CurrentLevelSuffix = "CurrentLevel";
     public const string CurrentLevelLengthPrefix = "CurrentLevelLength";
     public const string GunsLockPrefix = "GunsLock";

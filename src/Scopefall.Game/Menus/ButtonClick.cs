@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 
@@ -40,7 +41,7 @@ public sealed class ButtonClick : Behaviour
 
     public void PlayButtonSound()
     {
-        if (PlayerPrefManager.GetBgMusic() != 0) return;
+        if (!SoundState.IsOn) return;
         audioSource?.PlayOneShot(ButtonSound);
     }
 }

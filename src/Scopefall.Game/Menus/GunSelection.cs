@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using GameServices;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
@@ -25,7 +26,7 @@ public sealed class GunSelection : Behaviour
     public const string InsufficientBefore = "Sorry! you do not have enough ";
     public const string InsufficientAfter = " to buy this Gun .You can earn more gold through through mission completion!";
     public const int InsufficientMoneyDialog = 7;
-    public const string MainMenuScene = "2 - MainMenu";
+    public const string MainMenuScene = SceneNames.MainMenu;
     public const float GlideSeconds = 0.2f;
 
     private static readonly RunState<int> CurrentGunState = new(0);
@@ -224,6 +225,6 @@ public sealed class GunSelection : Behaviour
 
     private static void Play(AudioSource? sound)
     {
-        if (sound is not null && PlayerPrefManager.GetBgMusic() == 0) sound.Play();
+        if (sound is not null && SoundState.IsOn) sound.Play();
     }
 }

@@ -40,13 +40,13 @@ public sealed class InventryController : Behaviour
 
     public void onBtnClickGun(int x) => PlayerPrefManager.SetCurrentGun(x);
 
-    public void OnBAckBtnClick() => Leave("2 - MainMenu");
+    public void OnBAckBtnClick() => Leave(SceneNames.MainMenu);
 
-    public void OnMissionClick() => Leave("2 - MainMenu");
+    public void OnMissionClick() => Leave(SceneNames.MainMenu);
 
-    public void OnGunSelectionClick() => Leave("5 - GunSelection");
+    public void OnGunSelectionClick() => Leave(SceneNames.GunSelection);
 
-    public void OnShopClick() => Leave("7 - Shop");
+    public void OnShopClick() => Leave(SceneNames.Shop);
 
     public void PrivacyPolicyBtn() { }
 

@@ -13,8 +13,8 @@ namespace Scopefall.Game.Menus;
 /// </summary>
 public sealed class LevelCell : Behaviour
 {
-    public const string DaySceneName = "4.1 - GamePlay";
-    public const string NightSceneName = "Scene Night";
+    public const string DaySceneName = SceneNames.GamePlay;
+    public const string NightSceneName = SceneNames.Night;
     public const string DaySceneIndex = "2";
     public const string NightSceneIndex = "3";
 
@@ -89,7 +89,7 @@ public sealed class LevelCell : Behaviour
         PlayerPrefManager.SetCurrentLevelMoney(level.cash);
         PlayerPrefManager.SetCurrentLevelGold(level.Gold);
         var game = GameManager.Instance;
-        game.SessionStatus = 1;
+        game.SessionStatus = GameManager.FromLevelList;
         game.CurrentLevel = LevelNumber;
         sceneOpenButton?.LoadScene();
     }

@@ -20,11 +20,11 @@ namespace Scopefall.Game.Menus;
 /// </summary>
 public sealed class MainMenu : Behaviour
 {
-    public const string LevelSelectSceneName = "3 - LevelSelect";
-    public const string GunSelectionSceneName = "5 - GunSelection";
-    public const string InventrySceneName = "6 - Inventry";
-    public const string ShopSceneName = "7 - Shop";
-    public const string SquadSelectionSceneName = "8 - SquadSelection";
+    public const string LevelSelectSceneName = SceneNames.LevelSelect;
+    public const string GunSelectionSceneName = SceneNames.GunSelection;
+    public const string InventrySceneName = SceneNames.Inventry;
+    public const string ShopSceneName = SceneNames.Shop;
+    public const string SquadSelectionSceneName = SceneNames.SquadSelection;
 
     /// <summary>Seconds the "no video" notice stays up.</summary>
     public const float NoVideoSeconds = 2f;

@@ -1,3 +1,4 @@
+using Scopefall.Game.Core;
 using Scopefall.Platform;
 using Scopefall.Platform.Input;
 using Scopefall.Platform.Touch;
@@ -8,7 +9,7 @@ namespace Scopefall.Game.Menus;
 /// <summary>The way back to the main menu from a menu screen: its back button, and Esc.</summary>
 public sealed class MenuBack : Behaviour
 {
-    public string sceneName = "2 - MainMenu";
+    public string sceneName = SceneNames.MainMenu;
 
     /// <summary>The loading panel, shown before the scene changes.</summary>
     public GameObject? loading;

@@ -92,7 +92,7 @@ public sealed class OptionsScreen : Behaviour
     }
 
     /// <summary>The sound switch of the progress file, kept beside the volumes: off mutes everything.</summary>
-    public static string SoundSwitchText(GameOptions _) => PlayerPrefManager.GetBgMusic() == 0 ? "On" : "Off";
+    public static string SoundSwitchText(GameOptions _) => SoundState.IsOn ? "On" : "Off";
 
     public static void FlipSoundSwitch(GameOptions _)
     {
@@ -220,12 +220,8 @@ public sealed class OptionsScreen : Behaviour
     private void ListenForPad(KeyRow row, InputSystem input)
     {
         GamepadButton? pressed = null;
-        foreach (var button in Enum.GetValues<GamepadButton>())
-        {
-            if (!input.WasGamepadButtonPressed(button)) continue;
-            pressed = button;
-            break;
-        }
+        for (var button = GamepadButton.A; button <= GamepadButton.RightTrigger && pressed is null; button++)
+            if (input.WasGamepadButtonPressed(button)) pressed = button;
         if (pressed is not { } chosen) return;
         bool taken = Values.PadBindings.TryRebind(row.Action, chosen, out string message);
         _waiting = null;

@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Application;
 using Scopefall.Platform.Audio;
@@ -28,7 +29,7 @@ public sealed class PlayerState : Behaviour
 
     public void PrivacyPolicyBtn()
     {
-        if (PlayerPrefManager.GetBgMusic() == 0) ButtonSound?.Play();
+        if (SoundState.IsOn) ButtonSound?.Play();
         AppServices.OpenUrl(PrivacyPolicyAddress());
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Ads;
 using Scopefall.Platform.Audio;
@@ -216,7 +217,7 @@ public sealed class RewardWheel : Behaviour
 
     private void Play(AudioClip? clip)
     {
-        if (clip is null || tickSource is null || PlayerPrefManager.GetBgMusic() != 0) return;
+        if (clip is null || tickSource is null || !SoundState.IsOn) return;
         tickSource.PlayOneShot(clip);
     }
 

@@ -20,7 +20,7 @@ public sealed class Setting : Behaviour
     /// <summary>Shows which quality level is in use; set by the panel's builder.</summary>
     public Scopefall.Platform.UI.Text? QualityLabel;
 
-    private static bool SoundIsOn => PlayerPrefManager.GetBgMusic() == 0;
+    private static bool SoundIsOn => SoundState.IsOn;
 
     public override void Start() => ShowState();
 

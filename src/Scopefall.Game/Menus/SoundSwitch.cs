@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 
 namespace Scopefall.Game.Menus;
@@ -24,7 +25,7 @@ public sealed class SoundSwitch : Behaviour
 
     public void Refresh()
     {
-        int setting = PlayerPrefManager.GetBgMusic() == 0 ? 0 : 1;
+        int setting = SoundState.IsOn ? 0 : 1;
         if (setting == _shown) return;
         _shown = setting;
         soundOnButton?.SetActive(setting == 0);

@@ -190,7 +190,7 @@ public sealed class SquadSelection : Behaviour
     {
         Loading?.SetActive(true);
         ServiceManager.Ads?.HideBanner(0);
-        SceneLoader?.LoadScene("2 - MainMenu", 0f);
+        SceneLoader?.LoadScene(SceneNames.MainMenu, 0f);
     }
 
     public void disabletext() => NoInterComPanal?.SetActive(false);

@@ -11,7 +11,7 @@ public sealed class ActivateGunScipt : Behaviour
 
     public override void OnEnable()
     {
-        int index = GameManager.Instance.SessionStatus == 1 ? EquippedGun.Index() : GunNumber;
+        int index = GameManager.Instance.CameFromLevelList ? EquippedGun.Index() : GunNumber;
         if (index < 0 || index >= guns.Length || guns[index] is null)
         {
             DebugLog.LogError($"ActivateGunScipt on '{Name}': there is no gun model {index} ({guns.Length} here).");

@@ -21,9 +21,16 @@ public sealed class BulletCamera : Behaviour
     public const float MinimumSeconds = 0.8f;
     public const float MaximumSeconds = 6f;
 
-    /// <summary>Metres the eye rides behind the round, and above its line.</summary>
-    public const float Behind = 0.55f;
-    public const float Above = 0.06f;
+    /// <summary>
+    /// Metres the eye rides behind the round, above its line and off to its right: from a little
+    /// aside the round shows its length, not only its base.
+    /// </summary>
+    public const float Behind = 0.5f;
+    public const float Above = 0.1f;
+    public const float Aside = 0.09f;
+
+    /// <summary>Metres ahead of the round the eye looks at, so the round sits near the middle with its way ahead beside it.</summary>
+    public const float LookAhead = 0.8f;
 
     private static readonly RunState<bool> EnabledState = new(true);
     private static readonly RunState<BulletCamera?> CurrentState = new(null);
@@ -209,8 +216,11 @@ public sealed class BulletCamera : Behaviour
         // The eye first: the round and its trail may ride under it.
         if (Eye is not null)
         {
-            Eye.Transform.Position = at - forward * Behind + Vector3.UnitY * Above;
-            Eye.Transform.Rotation = look;
+            var right = Vector3.Cross(Vector3.UnitY, forward);
+            right = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
+            var eye = at - forward * Behind + Vector3.UnitY * Above + right * Aside;
+            Eye.Transform.Position = eye;
+            Eye.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(at + forward * LookAhead - eye));
         }
         if (Round is not null)
         {

@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 
@@ -18,7 +19,7 @@ public sealed class CheckSound : Behaviour
     {
         // The controller may ask before this component's first frame has run.
         audioSource ??= GetComponent<AudioSource>();
-        if (PlayerPrefManager.GetBgMusic() != 0 || audioSource is null) return;
+        if (!SoundState.IsOn || audioSource is null) return;
         audioSource.Stop();
         audioSource.Play();
     }

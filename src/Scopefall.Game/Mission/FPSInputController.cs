@@ -79,7 +79,10 @@ public sealed class FPSInputController : Behaviour
 
         var handler = gunHandler;
         if (handler is null) return;
-        if (TouchInput.GetButton(InputNames.Fire1)) handler.Shoot();
+        // No round through a cut scene, nor from the click that skipped one while it is still held
+        // (asked every frame, so it hears the button let go).
+        bool fireFree = !Scopefall.Game.Staging.CutSceneTimeline.HoldsFire;
+        if (TouchInput.GetButton(InputNames.Fire1) && fireFree) handler.Shoot();
         if (TouchInput.GetButtonDown(InputNames.Fire2))
         {
             handler.Zoom();

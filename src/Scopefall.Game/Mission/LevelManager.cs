@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using GameServices;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.Input;
@@ -130,7 +131,7 @@ public sealed class LevelManager : Behaviour
         else Destroy(GameObject);
 
         var state = GameManager.Instance;
-        if (state.SessionStatus != 1) state.CurrentLevel = StartLevel;
+        if (!state.CameFromLevelList) state.CurrentLevel = StartLevel;
         Current = state.CurrentLevel;
         Scopefall.Game.Menus.GunSelection.CurrentGun = CurrentGun + 1;
         PlayerPrefManager.SetGun(CurrentGun);
@@ -192,7 +193,7 @@ public sealed class LevelManager : Behaviour
 
     public void ActivateLevel()
     {
-        bool fromList = GameManager.Instance.SessionStatus == 1;
+        bool fromList = GameManager.Instance.CameFromLevelList;
         int i = fromList ? PlayerPrefManager.GetCurrentLevel("0") : StartLevel - 1;
         var level = LevelAt(i);
         if (level is null)
@@ -358,7 +359,7 @@ public sealed class LevelManager : Behaviour
     private void HideMission()
     {
         for (int i = 0; i < Game_Elements.InputPanal.Length; i++) Game_Elements.InputPanal[i]?.SetActive(false);
-        if (GameManager.Instance.SessionStatus == 1) LevelAt(StoredLevelIndex())?.Player?.SetActive(false);
+        if (GameManager.Instance.CameFromLevelList) LevelAt(StoredLevelIndex())?.Player?.SetActive(false);
         else LevelAt(StartLevel - 1)?.LevelObject?.SetActive(false);
     }
 
@@ -411,7 +412,7 @@ public sealed class LevelManager : Behaviour
     {
         int i;
         int r;
-        if (GameManager.Instance.SessionStatus == 1)
+        if (GameManager.Instance.CameFromLevelList)
         {
             i = StoredLevelIndex();
             PlayerPrefManager.AddEarnMoney(PlayerPrefManager.GetCurrentLevelMoney());
@@ -429,7 +430,7 @@ public sealed class LevelManager : Behaviour
 
     public void PlayLevelFailedFx()
     {
-        int i = GameManager.Instance.SessionStatus == 1 ? StoredLevelIndex() : StartLevel - 1;
+        int i = GameManager.Instance.CameFromLevelList ? StoredLevelIndex() : StartLevel - 1;
         PayAndCount(i, 0, PlayerPrefManager.GetEarnMoney());
     }
 
@@ -453,7 +454,7 @@ public sealed class LevelManager : Behaviour
 
     private void PlayButtonSound()
     {
-        if (PlayerPrefManager.GetBgMusic() != 0) return;
+        if (!SoundState.IsOn) return;
         var press = SFX_Elements.ButtonPress;
         if (press is null) return;
         press.Stop();
@@ -488,7 +489,7 @@ public sealed class LevelManager : Behaviour
     public void LevelCompleteMianMenu()
     {
         PlayButtonSound();
-        GameManager.Instance.SessionStatus = 1;
+        GameManager.Instance.SessionStatus = GameManager.FromLevelList;
         DisableCompleteFxSound();
         HideInputPanels();
         Game_Elements.LoadingScreen?.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.Rendering;
@@ -178,7 +179,7 @@ public sealed class MissionComplete : Behaviour
 
     private void PlaySound(AudioClip? clip)
     {
-        if (clip is null || PlayerPrefManager.GetBgMusic() != 0) return;
+        if (clip is null || !SoundState.IsOn) return;
         audioComp ??= GetComponent<AudioSource>();
         audioComp?.PlayOneShot(clip);
     }

@@ -118,7 +118,13 @@ public sealed class MissionCursor : Behaviour
         if (controller is null) return;
         var touch = GameHost.RequireCurrent().GetOrAddSystem<TouchControlsSystem>();
         // A full-screen ad frees the cursor for its close button; it stays free until play goes on.
-        if (touch.IsBlocked) return;
+        // The level card's ad comes up before the mission's rig wakes and locks the cursor on its
+        // first frame: free it again, or the close button could never be clicked.
+        if (touch.IsBlocked)
+        {
+            if (AppServices.CursorLocked) AppServices.CursorLocked = false;
+            return;
+        }
         bool running = !LevelManager.LevelEnd && !controller.IsDecided;
         bool locked = running && !IsPaused && AimWithMouse;
         if (AppServices.CursorLocked != locked) AppServices.CursorLocked = locked;

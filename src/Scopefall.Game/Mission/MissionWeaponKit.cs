@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform.WeaponKit;
 
 namespace Scopefall.Game.Mission;
@@ -10,6 +11,8 @@ namespace Scopefall.Game.Mission;
 /// </summary>
 public static class MissionWeaponKit
 {
+    // The one clip table of the nine rifles: the gun table and the shop read it from here.
+
     /// <summary>Rounds after the chambered one, by gun index.</summary>
     private static readonly IReadOnlyList<int> ClipByGun = new[] { 2, 2, 2, 3, 3, 3, 3, 3, 3 };
 
@@ -24,7 +27,7 @@ public static class MissionWeaponKit
         WeaponKitSettings.GunCreated = OnGunCreated;
     }
 
-    private static bool SoundIsOn() => PlayerPrefManager.GetBgMusic() == 0;
+    private static bool SoundIsOn() => SoundState.IsOn;
 
     private static bool CrosshairShown() => LevelManager.enableCrossHair;
 
@@ -47,7 +50,7 @@ public static class MissionWeaponKit
         var controller = LevelManager._instance;
         if (controller is not null && controller.ApplyGunSpec is { } apply)
         {
-            int shown = GameManager.Instance.SessionStatus == 1 ? EquippedGun.Index() : controller.CurrentGun;
+            int shown = GameManager.Instance.CameFromLevelList ? EquippedGun.Index() : controller.CurrentGun;
             apply(gun, shown);
         }
         if (TryGetClip(PlayerPrefManager.GetGun(), out int clip, out int clipSize))

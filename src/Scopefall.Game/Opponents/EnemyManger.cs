@@ -29,6 +29,13 @@ public class EnemyManger : Behaviour
         if (instence is null) instence = this;
     }
 
+    // Let go of the run's reference when this spawner goes with its mission: held on, it would keep
+    // the finished mission's objects alive until the next mission's spawner takes its place.
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(InstenceState.Value, this)) InstenceState.Value = null;
+    }
+
     public override void OnEnable()
     {
         for (int i = 0; i < Spawnpoint.Length; i++)

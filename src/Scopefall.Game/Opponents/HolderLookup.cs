@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.WeaponKit;
 
@@ -22,7 +23,7 @@ internal static class HolderLookup
         holder is not null && (holder.HasDied || holder.IsDestroyed);
 
     /// <summary>The game's sound setting, read at the moment a sound would play.</summary>
-    public static bool IsSoundOn => PlayerPrefManager.GetBgMusic() == 0;
+    public static bool IsSoundOn => SoundState.IsOn;
 
     /// <summary>A hit sound at the point when sound is on, made by the kit's "SoundHit" object.</summary>
     public static void PlayHitSound(BulletHitReceiver receiver, System.Numerics.Vector3 point, Transform? parent)

@@ -14,12 +14,12 @@ namespace Scopefall.Game.Options;
 /// </summary>
 public static class SoundState
 {
-    public static bool IsOn => PlayerPrefManager.GetBgMusic() == 0;
+    public static bool IsOn => PlayerPrefManager.GetBgMusic() == PlayerPrefManager.SoundOn;
 
     /// <summary>Stores the switch, sets the global volume from it and starts or stops the music.</summary>
     public static void Switch(bool on)
     {
-        PlayerPrefManager.SetBgMusic(on ? 0 : 1);
+        PlayerPrefManager.SetBgMusic(on ? PlayerPrefManager.SoundOn : PlayerPrefManager.SoundOff);
         Apply();
         BGSoundScript.Instance?.BgSoundSetting();
     }

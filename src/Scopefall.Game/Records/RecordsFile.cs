@@ -22,16 +22,17 @@ public static class RecordsFile
     {
         var book = new RecordBook();
         AtomicJsonFile.RemoveStaleTemporaries(path);
-        if (!File.Exists(path)) return book;
         string text;
         try
         {
-            if (AtomicJsonFile.IsTooLarge(path, out long length))
+            var file = StoredFile.ReadText(path);
+            if (file.Outcome == StoredFileOutcome.Missing) return book;
+            if (file.Outcome != StoredFileOutcome.Read)
             {
-                KeepAside(path, $"are {AtomicJsonFile.DescribeSize(length)}, far larger than any records file", warn);
+                KeepAside(path, $"were not read ({file.Reason})", warn);
                 return book;
             }
-            text = File.ReadAllText(path);
+            text = file.Text!;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -64,10 +65,11 @@ public static class RecordsFile
             }
             foreach (var mission in missions.EnumerateObject())
             {
-                if (!int.TryParse(mission.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+                if (!JsonText.TryGetName(mission, out string name)
+                    || !int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int number)
                     || number < 1 || number > RecordBook.MaximumMissions)
                 {
-                    warn($"Ignored the records of \"{LogText.Excerpt(mission.Name)}\" in {path}: it is not a mission number from 1 to {RecordBook.MaximumMissions}.");
+                    warn($"Ignored the records of \"{JsonText.DescribeName(mission)}\" in {path}: it is not a mission number from 1 to {RecordBook.MaximumMissions}.");
                     continue;
                 }
                 if (mission.Value.ValueKind != JsonValueKind.Object)

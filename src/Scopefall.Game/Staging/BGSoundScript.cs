@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 
@@ -51,7 +52,7 @@ public sealed class BGSoundScript : Behaviour
     /// </summary>
     private void OnSceneLoaded(SceneInfo scene)
     {
-        if (audioSource is null || PlayerPrefManager.GetBgMusic() != 0 || audioSource.IsPlaying) return;
+        if (audioSource is null || !SoundState.IsOn || audioSource.IsPlaying) return;
         BgSoundSetting();
     }
 
@@ -69,7 +70,7 @@ public sealed class BGSoundScript : Behaviour
     public void BgSoundSetting()
     {
         if (audioSource is null) return;
-        if (PlayerPrefManager.GetBgMusic() != 0)
+        if (!SoundState.IsOn)
         {
             audioSource.Stop();
             return;

@@ -7,14 +7,25 @@ namespace Scopefall.Game.Staging;
 
 /// <summary>
 /// Plays a cut scene's timeline clip on the cut scene's root (its events call the cut scene's
-/// named steps on this object) and lets the player skip: Esc, a click or the pad's B runs every
-/// step not yet run, timeline events and the cut scene's own timed steps alike, in the order they
-/// would have come, then the end; so a skipped cut scene leaves the mission as a watched one does.
-/// While one plays, the mission's Esc belongs to it (see <see cref="IsRunning"/>).
+/// named steps on this object) and lets the player skip: Esc, Enter, Space or the pad's B at once;
+/// a left click only asks "click again to skip", and a second click within
+/// <see cref="ClickAgainSeconds"/> skips, so a player clicking to fire never throws away the boss's
+/// arrival by accident. A skip runs every step not yet run, timeline events and the cut scene's own
+/// timed steps alike, in the order they would have come, then the end; so a skipped cut scene
+/// leaves the mission as a watched one does. While one plays, the mission's Esc belongs to it and
+/// no round is fired; the click that skipped or asked fires nothing either, until it is let go
+/// (see <see cref="HoldsFire"/>).
 /// </summary>
 public sealed class CutSceneTimeline : Behaviour
 {
     private static readonly RunState<int> RunningState = new(0);
+    // A click the cut scene took (to ask or to skip): the trigger stays deaf until it is let go.
+    private static readonly RunState<bool> SwallowedClickState = new(false);
+
+    /// <summary>Real seconds a first click keeps "click again to skip" up.</summary>
+    public const float ClickAgainSeconds = 2f;
+
+    public const string ClickAgainText = "click again to skip";
 
     /// <summary>The clip player on this object that plays <see cref="clip"/>.</summary>
     public ClipPlayer? player;
@@ -38,6 +49,10 @@ public sealed class CutSceneTimeline : Behaviour
     /// </summary>
     public Scopefall.Platform.UI.CanvasGroup? controls;
 
+    /// <summary>The hint at the corner, and its words while no click is waiting for a second.</summary>
+    public Scopefall.Platform.UI.Text? skipHint;
+    public string skipHintText = string.Empty;
+
     /// <summary>
     /// The mission's HUD canvas (status bar, crosshair, scope, markers): a cut scene shows the scene
     /// alone, so it is switched off while this plays and given back as it was at the end.
@@ -54,6 +69,8 @@ public sealed class CutSceneTimeline : Behaviour
     private bool _skipped;
     private int _nextLine;
     private float _elapsed;
+    private bool _armed;
+    private double _armedAt;
 
     /// <summary>True while any cut scene plays: the mission's pause leaves Esc to it.</summary>
     public static bool IsRunning => RunningState.Value > 0;
@@ -63,11 +80,29 @@ public sealed class CutSceneTimeline : Behaviour
     /// <summary>True from the scene's start until it has run its end, watched or skipped.</summary>
     public bool Playing => _playing;
 
+    /// <summary>True while a first click waits for its second.</summary>
+    public bool AwaitingSecondClick => _armed;
+
+    /// <summary>
+    /// The gun must not fire: a cut scene plays, or the left button that skipped or asked for a skip
+    /// is still held. Let go, the trigger is the player's again.
+    /// </summary>
+    public static bool HoldsFire
+    {
+        get
+        {
+            if (!SwallowedClickState.Value) return IsRunning;
+            if (!TouchInput.GetButton(InputNames.Fire1) && !TouchInput.GetMouseButton(0)) SwallowedClickState.Value = false;
+            return SwallowedClickState.Value || IsRunning;
+        }
+    }
+
     public override void OnEnable()
     {
         _playing = true;
         _elapsed = 0f;
         _nextLine = 0;
+        Disarm();
         RunningState.Value++;
         overlay?.SetActive(true);
         if (controls is not null)
@@ -117,7 +152,33 @@ public sealed class CutSceneTimeline : Behaviour
         }
         // The first frame belongs to the click or key that may have started the mission.
         if (_elapsed <= 0f) return;
-        if (TouchInput.GetKeyDown(Key.Escape) || TouchInput.GetMouseButtonDown(0) || GamepadB()) Skip();
+        if (TouchInput.GetKeyDown(Key.Escape) || TouchInput.GetKeyDown(Key.Enter) || TouchInput.GetKeyDown(Key.KeypadEnter)
+            || TouchInput.GetKeyDown(Key.Space) || GamepadB())
+        {
+            Skip();
+            return;
+        }
+        double now = Time.UnscaledTimeSinceStart;
+        if (TouchInput.GetMouseButtonDown(0))
+        {
+            SwallowedClickState.Value = true;
+            if (_armed && now - _armedAt <= ClickAgainSeconds + 1e-5)
+            {
+                Skip();
+                return;
+            }
+            _armed = true;
+            _armedAt = now;
+            if (skipHint is not null) skipHint.Content = ClickAgainText;
+            return;
+        }
+        if (_armed && now - _armedAt > ClickAgainSeconds + 1e-5) Disarm();
+    }
+
+    private void Disarm()
+    {
+        _armed = false;
+        if (skipHint is not null && skipHintText.Length > 0) skipHint.Content = skipHintText;
     }
 
     private static bool GamepadB() =>
@@ -170,6 +231,7 @@ public sealed class CutSceneTimeline : Behaviour
     {
         if (!_playing) return;
         _playing = false;
+        Disarm();
         RunningState.Value = Math.Max(0, RunningState.Value - 1);
         overlay?.SetActive(false);
         if (_controlsHidden && controls is not null && controls.IsAlive())

@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 
@@ -24,13 +25,13 @@ public sealed class PlayFx : Behaviour
     public override void Start()
     {
         AudioSource = GetComponent<AudioSource>();
-        if (PlayerPrefManager.GetBgMusic() == 0) InvokeRepeating(nameof(Play), FirstPlayDelay, timeGap);
+        if (SoundState.IsOn) InvokeRepeating(nameof(Play), FirstPlayDelay, timeGap);
     }
 
     /// <summary>One play over any still sounding.</summary>
     public void Play()
     {
-        if (PlayerPrefManager.GetBgMusic() != 0) return;
+        if (!SoundState.IsOn) return;
         AudioSource?.PlayOneShot(audioClip);
     }
 }

@@ -1,4 +1,5 @@
 using Scopefall.Game.Core;
+using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
 using Scopefall.Platform.UI;
@@ -112,7 +113,7 @@ public sealed class TextTyper : Behaviour
         if (counter == 0) _shownBefore = textComp!.Content;
         string typed = Prefix(counter + 1);
         textComp!.Content = _shownBefore.Length == 0 ? typed : string.Concat(_shownBefore, typed);
-        if (PlayerPrefManager.GetBgMusic() == 0) audioComp?.Play();
+        if (SoundState.IsOn) audioComp?.Play();
         counter += 1;
         RandomiseVolume();
         if (counter == textToType.Length)

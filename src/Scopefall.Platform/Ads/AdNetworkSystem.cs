@@ -340,7 +340,11 @@ public sealed class AdNetworkSystem : HostSystem
         if (kind == FullScreenAdKind.Interstitial)
         {
             // A click anywhere on an interstitial dismisses it, as its close button does (once awake).
-            ad.Root.AddComponent<Button>().OnClick.AddListener(() => Close(ad));
+            // The whole screen is the button: no hover frame round the screen, no press shifting the ad.
+            var anywhere = ad.Root.AddComponent<Button>();
+            anywhere.HoverOutlineWidth = 0f;
+            anywhere.PressedOffset = 0f;
+            anywhere.OnClick.AddListener(() => Close(ad));
         }
         _showing = ad;
         Host.RequireSystem<TouchControlsSystem>().Block(this);

@@ -121,12 +121,11 @@ internal static class HouseAdArt
         if (kind == FullScreenAdKind.Interstitial)
             return new FullScreenAd { Kind = kind, AdId = adId, ShownAt = now, Root = root, CloseButton = closeButton, CloseLabel = closeLabel };
 
-        // The "video": a target drifts across the lens while the bar fills.
-        var target = Make("Target", scope.Transform).AddComponent<Image>();
-        target.Color = Color.FromHex("#8FA37A");
-        target.CornerRadius = 10f;
+        // The "video": a shambling figure drifts across the lens while the bar fills.
+        var target = Make("Target", scope.Transform.Find("Field")!).AddComponent<Image>();
+        target.Texture = HouseAdPictures.Walker(UiTheme.Current);
         target.RaycastTarget = false;
-        target.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 70f));
+        target.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 88f));
 
         var track = Make("Progress", root.Transform).AddComponent<Image>();
         track.Color = Panel;
@@ -157,22 +156,22 @@ internal static class HouseAdArt
         };
     }
 
-    /// <summary>A round lens with a thin cross: the game's own scope, drawn from boxes and a circle.</summary>
+    /// <summary>A round lens on a skyline at dusk, with a thin cross: the game's own scope.</summary>
     private static Image Reticle(Transform parent, Vector2 topLeft, float size)
     {
         var lens = Make("Scope", parent).AddComponent<Image>();
-        lens.Color = Color.FromHex("#3B3F45");
-        lens.CornerRadius = size * 0.5f;
-        lens.OutlineWidth = 6f;
-        lens.OutlineColor = Color.Black;
+        lens.Texture = HouseAdPictures.Lens(UiTheme.Current);
+        lens.Color = Color.White;
         lens.RaycastTarget = false;
         lens.RectTransform.Place(Vector2.Zero, Vector2.Zero, topLeft, new Vector2(size, size));
+        // What the lens sees goes here, under the cross.
+        Make("Field", lens.Transform).AddComponent<RectTransform>().Fill();
         var across = Make("Cross", lens.Transform).AddComponent<Image>();
-        across.Color = Color.Black;
+        across.Color = UiTheme.Current.Ground;
         across.RaycastTarget = false;
         across.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 24f, 2f));
         var down = Make("Cross", lens.Transform).AddComponent<Image>();
-        down.Color = Color.Black;
+        down.Color = UiTheme.Current.Ground;
         down.RaycastTarget = false;
         down.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f, size - 24f));
         return lens;

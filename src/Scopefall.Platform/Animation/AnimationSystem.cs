@@ -43,27 +43,13 @@ internal sealed class AnimationSystem : HostSystem
             {
                 var animator = _animators[i];
                 if (!animator.IsAlive()) continue;
-                try
-                {
-                    animator.Step(deltaTime);
-                }
-                catch (Exception ex)
-                {
-                    Host.ReportException(ex, animator, "animation step");
-                }
+                Host.Call(animator, "animation step", StepAnimator, animator, deltaTime);
             }
             for (int i = 0; i < _players.Count; i++)
             {
                 var player = _players[i];
                 if (!player.IsAlive()) continue;
-                try
-                {
-                    player.Step(deltaTime);
-                }
-                catch (Exception ex)
-                {
-                    Host.ReportException(ex, player, "animation step");
-                }
+                Host.Call(player, "animation step", StepPlayer, player, deltaTime);
             }
         }
         finally
@@ -105,4 +91,7 @@ internal sealed class AnimationSystem : HostSystem
         for (int i = 0; i < list.Count; i++) if (list[i] is not null) count++;
         return count;
     }
+
+    private static readonly Action<Animator, float> StepAnimator = static (animator, deltaTime) => animator.Step(deltaTime);
+    private static readonly Action<ClipPlayer, float> StepPlayer = static (player, deltaTime) => player.Step(deltaTime);
 }

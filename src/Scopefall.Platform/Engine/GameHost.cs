@@ -324,49 +324,39 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < _systems.Count; i++) Call(_systems[i], phase);
     }
 
-    private void Call(HostSystem system, Action<HostSystem> phase)
-    {
-        try
-        {
-            phase(system);
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, null, system.GetType().Name);
-        }
-    }
+    private void Call(HostSystem system, Action<HostSystem> phase) =>
+        Call(null, system.GetType().Name, phase, system);
 
-    internal void Invoke(Behaviour behaviour, CallbackKind kind)
+    private static readonly string[] CallbackNames = Enum.GetNames<CallbackKind>();
+
+    internal void Invoke(Behaviour behaviour, CallbackKind kind) =>
+        Call(behaviour, CallbackNames[(int)kind], InvokeCallback, behaviour, kind);
+
+    private static readonly Action<Behaviour, CallbackKind> InvokeCallback = static (behaviour, kind) =>
     {
-        try
+        switch (kind)
         {
-            switch (kind)
-            {
-                case CallbackKind.Awake: behaviour.Awake(); break;
-                case CallbackKind.OnEnable: behaviour.OnEnable(); break;
-                case CallbackKind.Start: behaviour.Start(); break;
-                case CallbackKind.Update: behaviour.Update(); break;
-                case CallbackKind.LateUpdate: behaviour.LateUpdate(); break;
-                case CallbackKind.FixedUpdate: behaviour.FixedUpdate(); break;
-                case CallbackKind.OnDisable: behaviour.OnDisable(); break;
-                case CallbackKind.OnDestroy: behaviour.OnDestroy(); break;
-            }
+            case CallbackKind.Awake: behaviour.Awake(); break;
+            case CallbackKind.OnEnable: behaviour.OnEnable(); break;
+            case CallbackKind.Start: behaviour.Start(); break;
+            case CallbackKind.Update: behaviour.Update(); break;
+            case CallbackKind.LateUpdate: behaviour.LateUpdate(); break;
+            case CallbackKind.FixedUpdate: behaviour.FixedUpdate(); break;
+            case CallbackKind.OnDisable: behaviour.OnDisable(); break;
+            case CallbackKind.OnDestroy: behaviour.OnDestroy(); break;
         }
-        catch (Exception ex)
-        {
-            ReportException(ex, behaviour, kind.ToString());
-        }
-    }
+    };
 
     /// <summary>
-    /// Calls one callback of game code; if it throws, one error line names the object and the
-    /// callback, and the caller goes on. False when it threw.
+    /// The one guarded call of the engine: runs game code and, if it throws, writes one error line
+    /// naming the object and the callback (<see cref="ReportException"/>); the caller goes on. False
+    /// when it threw. The two arguments let callers pass what they need without making a closure.
     /// </summary>
-    internal bool Call(EngineObject? context, string callback, Action action)
+    internal bool Call<T1, T2>(EngineObject? context, string callback, Action<T1, T2> action, T1 first, T2 second)
     {
         try
         {
-            action();
+            action(first, second);
             return true;
         }
         catch (Exception ex)
@@ -376,19 +366,19 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>One callback of game code through the guarded call. False when it threw.</summary>
+    internal bool Call(EngineObject? context, string callback, Action action) =>
+        Call(context, callback, RunAction, action, 0);
+
     /// <summary>Like <see cref="Call(EngineObject?, string, Action)"/> with an argument, so the caller needs no closure.</summary>
-    internal bool Call<T>(EngineObject? context, string callback, Action<T> action, T argument)
+    internal bool Call<T>(EngineObject? context, string callback, Action<T> action, T argument) =>
+        Call(context, callback, Relay<T>.Run, action, argument);
+
+    private static readonly Action<Action, int> RunAction = static (action, _) => action();
+
+    private static class Relay<T>
     {
-        try
-        {
-            action(argument);
-            return true;
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, context, callback);
-            return false;
-        }
+        public static readonly Action<Action<T>, T> Run = static (action, argument) => action(argument);
     }
 
     /// <summary>
@@ -405,17 +395,7 @@ public sealed class GameHost : IDisposable
     internal void Raise<T1, T2>(EngineObject? context, string eventName, Action<T1, T2>? handlers, T1 first, T2 second)
     {
         if (handlers is null) return;
-        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
-        {
-            try
-            {
-                handler(first, second);
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, context, eventName);
-            }
-        }
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers)) Call(context, eventName, handler, first, second);
     }
 
     /// <summary>Parameterless form of <see cref="Raise{T}"/>.</summary>
@@ -425,31 +405,16 @@ public sealed class GameHost : IDisposable
         foreach (var handler in Delegate.EnumerateInvocationList(handlers)) Call(context, eventName, handler);
     }
 
-    /// <summary>Calls a trigger or contact notice on a behaviour, logging anything it throws.</summary>
-    /// <remarks>Written out rather than through <see cref="Call{T}"/>: a method group would make a delegate per notice.</remarks>
-    internal void NotifyTrigger(Behaviour behaviour, Collider other)
-    {
-        try
-        {
-            behaviour.OnTriggerEnter(other);
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, behaviour, nameof(Behaviour.OnTriggerEnter));
-        }
-    }
+    /// <summary>Calls a trigger notice on a behaviour through the guarded call.</summary>
+    internal void NotifyTrigger(Behaviour behaviour, Collider other) =>
+        Call(behaviour, nameof(Behaviour.OnTriggerEnter), TriggerNotice, behaviour, other);
 
-    internal void NotifyCollision(Behaviour behaviour, Collision collision)
-    {
-        try
-        {
-            behaviour.OnCollisionEnter(collision);
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, behaviour, nameof(Behaviour.OnCollisionEnter));
-        }
-    }
+    /// <summary>Calls a contact notice on a behaviour through the guarded call.</summary>
+    internal void NotifyCollision(Behaviour behaviour, Collision collision) =>
+        Call(behaviour, nameof(Behaviour.OnCollisionEnter), CollisionNotice, behaviour, collision);
+
+    private static readonly Action<Behaviour, Collider> TriggerNotice = static (behaviour, other) => behaviour.OnTriggerEnter(other);
+    private static readonly Action<Behaviour, Collision> CollisionNotice = static (behaviour, collision) => behaviour.OnCollisionEnter(collision);
 
     /// <summary>
     /// A callback threw: one error line, "Type.Callback on 'object' threw Exception: message" (or
@@ -464,7 +429,7 @@ public sealed class GameHost : IDisposable
             null => callback,
             _ => $"{callback} on '{context.Name}'",
         };
-        Log.Write(LogLevel.Error, $"{where} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        Log.Error($"{where} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
     }
 
     internal void NotifySceneUnloading() => RunPhase(PhaseSceneUnloading);
@@ -474,16 +439,12 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < _systems.Count; i++)
         {
             var system = _systems[i];
-            try
-            {
-                system.OnSceneLoaded(scene);
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, null, $"{system.GetType().Name}.{nameof(HostSystem.OnSceneLoaded)}('{scene.Name}')");
-            }
+            // Rare (once a load), so the name may say which scene it was.
+            Call(null, $"{system.GetType().Name}.{nameof(HostSystem.OnSceneLoaded)}('{scene.Name}')", SceneLoadedNotice, system, scene);
         }
     }
+
+    private static readonly Action<HostSystem, SceneInfo> SceneLoadedNotice = static (system, scene) => system.OnSceneLoaded(scene);
 
     /// <summary>Ends the run: systems shut down and the preference store is written.</summary>
     public void Dispose()

@@ -71,8 +71,30 @@ internal sealed class Scheduler
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (!e.Finished && ReferenceEquals(e.Owner, owner) && (methodName is null || e.Name == methodName)) e.Finished = true;
+            if (!e.Finished && ReferenceEquals(e.Owner, owner) && (methodName is null || e.Name == methodName))
+            {
+                e.Finished = true;
+                _cancelled = true;
+            }
         }
+    }
+
+    // A cancelled call still names its owner until its entry is put away; the next pass does that
+    // even when nothing is due, so a destroyed scene's behaviours (and all they hold) are let go.
+    private bool _cancelled;
+
+    private void PutAwayFinished()
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Finished) continue;
+            e.Owner = null;
+            e.Call = null;
+            e.Name = null;
+            _pool.Push(e);
+        }
+        _entries.RemoveAll(IsFinished);
     }
 
     internal void CancelAllOf(Behaviour owner) => Cancel(owner, null);
@@ -91,6 +113,11 @@ internal sealed class Scheduler
     internal void RunDue()
     {
         double now = Moments.LatestDue(_host.Clock.Time);
+        if (_cancelled)
+        {
+            _cancelled = false;
+            PutAwayFinished();
+        }
         if (_entries.Count == 0 || _earliestDue > now) return;
         // Calls asked for while this pass runs are past this count and wait for the next frame.
         int count = _entries.Count;
@@ -135,16 +162,8 @@ internal sealed class Scheduler
             if (e.Finished) anyFinished = true;
         }
         if (!anyFinished) return;
-        for (int i = 0; i < _entries.Count; i++)
-        {
-            var e = _entries[i];
-            if (!e.Finished) continue;
-            e.Owner = null;
-            e.Call = null;
-            e.Name = null;
-            _pool.Push(e);
-        }
-        _entries.RemoveAll(IsFinished);
+        _cancelled = false;
+        PutAwayFinished();
     }
 
     /// <summary>The earliest due call among the first <paramref name="count"/>; ties go to the one asked for first.</summary>

@@ -162,12 +162,12 @@ public sealed class InputSystem : HostSystem
     {
         if (id < 0)
         {
-            Host.Log.Write(LogLevel.Warning, $"Touch id {id} ignored: touch ids start at 0 (pointer -1 is the mouse).");
+            Host.Log.Warning($"Touch id {id} ignored: touch ids start at 0 (pointer -1 is the mouse).");
             return;
         }
         if (_frame.TouchCount == InputFrame.MaximumTouches && IndexOfTouch(id) < 0)
         {
-            Host.Log.Write(LogLevel.Warning, $"Touch {id} ignored: {InputFrame.MaximumTouches} touches are down already.");
+            Host.Log.Warning($"Touch {id} ignored: {InputFrame.MaximumTouches} touches are down already.");
             return;
         }
         _frame.SetTouch(id, new Vector2(x, y));
@@ -185,7 +185,7 @@ public sealed class InputSystem : HostSystem
             }
             catch (Exception ex)
             {
-                Host.Log.Write(LogLevel.Error, $"Input source {source.GetType().Name} threw {ex.GetType().Name} while polling: {ex.Message}");
+                Host.Log.Error($"Input source {source.GetType().Name} threw {ex.GetType().Name} while polling: {ex.Message}");
             }
         }
         Commit();

@@ -33,6 +33,7 @@ internal sealed class ColliderGrid
         if (scenery.Count == 0)
         {
             Width = Depth = 0;
+            ForgetFrom(0);
             return;
         }
         var area = scenery[0].StepBounds.Expanded(margin);
@@ -65,6 +66,24 @@ internal sealed class ColliderGrid
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++) Items[_fill[z * Width + x]++] = collider;
         }
+        ForgetFrom(total);
+    }
+
+    /// <summary>Files nothing and lets go of everything filed before.</summary>
+    public void Clear()
+    {
+        Width = Depth = 0;
+        ForgetFrom(0);
+    }
+
+    // Slots past the filed ones still named colliders of an earlier filing: a scene unloaded since
+    // would stay in memory through them until a bigger filing wrote over them.
+    private int _filed;
+
+    private void ForgetFrom(int total)
+    {
+        if (_filed > total) Array.Clear(Items, total, _filed - total);
+        _filed = total;
     }
 
     /// <summary>The cells a box covers, clamped to the grid.</summary>

@@ -68,17 +68,10 @@ internal sealed class ContactNotices
         for (int i = 0; i < count && i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || !behaviour.IsActiveAndEnabled) continue;
-            // Called here, not through a delegate: a method group made per notice would be
+            // Through the host's cached notices, not a method group: one made per notice would be
             // garbage in every frame of a crowded fight.
-            try
-            {
-                if (trigger) behaviour.OnTriggerEnter(other);
-                else behaviour.OnCollisionEnter(other.CollisionAsOther);
-            }
-            catch (Exception ex)
-            {
-                host.ReportException(ex, behaviour, trigger ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnCollisionEnter));
-            }
+            if (trigger) host.NotifyTrigger(behaviour, other);
+            else host.NotifyCollision(behaviour, other.CollisionAsOther);
         }
     }
 

@@ -70,6 +70,9 @@ internal sealed class SpatialIndex
             else _sceneryColliders.Add(collider);
         }
         Scenery.Build(_sceneryColliders);
+        // The movers are filed again by the next query; until then the old filing (perhaps of a
+        // scene since unloaded) must not keep its colliders alive.
+        Movers.Clear();
         _moverGridFrame = -1;
     }
 

@@ -102,7 +102,13 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (FilePath is null || (!IsDirty && File.Exists(FilePath))) return;
-        string path = FilePath;
+        // The write lives in a method of its own: its lambdas' captured state would otherwise be
+        // allocated on every call, also the many that find nothing to write.
+        Write(FilePath);
+    }
+
+    private void Write(string path)
+    {
         try
         {
             AtomicJsonFile.Write(path, writer =>

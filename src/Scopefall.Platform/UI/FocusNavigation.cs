@@ -114,7 +114,7 @@ public sealed class FocusNavigation : HostSystem
         }
         if (_shown && !IsUsable(_focused)) _shown = false;
 
-        var direction = Repeat(ReadDirection());
+        var direction = ReadMove();
         if (direction != Direction.None)
         {
             if (!_shown) ShowFirst();
@@ -147,42 +147,55 @@ public sealed class FocusNavigation : HostSystem
         slider.Value += sign * step;
     }
 
-    private Direction ReadDirection()
+    /// <summary>
+    /// This frame's move: a fresh press acts at once, even one let go again before the frame (a
+    /// quick tap); a direction held acts again after the delay, then at the interval.
+    /// </summary>
+    private Direction ReadMove()
     {
-        bool horizontalKeys = Host.Clock.FrameCount - _horizontalClaimedFrame > 1;
-        var stick = _input.LeftStick;
-        if (Held(Key.Up) || Held(Key.W) || Pad(GamepadButton.DpadUp) || stick.Y >= StickThreshold) return Direction.Up;
-        if (Held(Key.Down) || Held(Key.S) || Pad(GamepadButton.DpadDown) || stick.Y <= -StickThreshold) return Direction.Down;
-        if (horizontalKeys && (Held(Key.Left) || Held(Key.A)) || Pad(GamepadButton.DpadLeft) || stick.X <= -StickThreshold) return Direction.Left;
-        if (horizontalKeys && (Held(Key.Right) || Held(Key.D)) || Pad(GamepadButton.DpadRight) || stick.X >= StickThreshold) return Direction.Right;
-        return Direction.None;
-    }
-
-    private bool Held(Key key) => _input.IsKeyHeld(key);
-
-    private bool Pad(GamepadButton button) => _input.IsGamepadButtonHeld(button);
-
-    /// <summary>A new direction acts at once; holding it acts again after the delay, then at the interval.</summary>
-    private Direction Repeat(Direction now)
-    {
-        if (now == Direction.None)
+        var pressed = Read(fresh: true);
+        var held = Read(fresh: false);
+        if (pressed != Direction.None)
+        {
+            _held = pressed;
+            _heldFor = 0f;
+            _nextRepeat = RepeatDelay;
+            return pressed;
+        }
+        if (held == Direction.None)
         {
             _held = Direction.None;
             return Direction.None;
         }
-        float delta = Host.Clock.UnscaledDeltaTime;
-        if (now != _held)
+        if (held != _held)
         {
-            _held = now;
+            // A stick pushed over to a new side.
+            _held = held;
             _heldFor = 0f;
             _nextRepeat = RepeatDelay;
-            return now;
+            return held;
         }
-        _heldFor += delta;
+        _heldFor += Host.Clock.UnscaledDeltaTime;
         if (_heldFor < _nextRepeat) return Direction.None;
         _nextRepeat += RepeatInterval;
-        return now;
+        return held;
     }
+
+    /// <summary>The direction pressed this frame (<paramref name="fresh"/>) or held now.</summary>
+    private Direction Read(bool fresh)
+    {
+        bool horizontalKeys = Host.Clock.FrameCount - _horizontalClaimedFrame > 1;
+        var stick = fresh ? Vector2.Zero : _input.LeftStick;
+        if (KeyDown(Key.Up, fresh) || KeyDown(Key.W, fresh) || Pad(GamepadButton.DpadUp, fresh) || stick.Y >= StickThreshold) return Direction.Up;
+        if (KeyDown(Key.Down, fresh) || KeyDown(Key.S, fresh) || Pad(GamepadButton.DpadDown, fresh) || stick.Y <= -StickThreshold) return Direction.Down;
+        if (horizontalKeys && (KeyDown(Key.Left, fresh) || KeyDown(Key.A, fresh)) || Pad(GamepadButton.DpadLeft, fresh) || stick.X <= -StickThreshold) return Direction.Left;
+        if (horizontalKeys && (KeyDown(Key.Right, fresh) || KeyDown(Key.D, fresh)) || Pad(GamepadButton.DpadRight, fresh) || stick.X >= StickThreshold) return Direction.Right;
+        return Direction.None;
+    }
+
+    private bool KeyDown(Key key, bool fresh) => fresh ? _input.WasKeyPressed(key) : _input.IsKeyHeld(key);
+
+    private bool Pad(GamepadButton button, bool fresh) => fresh ? _input.WasGamepadButtonPressed(button) : _input.IsGamepadButtonHeld(button);
 
     private void ShowFirst()
     {

@@ -30,6 +30,21 @@ public sealed class LoadingOverlay : Behaviour
 
     public float FadeOutSeconds { get; set; } = 0.35f;
 
+    /// <summary>
+    /// The new scene's first frames wake all it holds (a mission's crowd, its rig, its first paths)
+    /// and are slow. The overlay stays fully up over them: at least <see cref="SettleFrames"/> frames,
+    /// then until a frame has taken no longer than <see cref="SettledFrameSeconds"/>, but never longer
+    /// than <see cref="MaximumSettleSeconds"/>; only then does it fade out, so the player never sees
+    /// the scene stutter.
+    /// </summary>
+    public int SettleFrames { get; set; } = 3;
+
+    public float SettledFrameSeconds { get; set; } = 0.05f;
+
+    public float MaximumSettleSeconds { get; set; } = 0.75f;
+
+    private int _settledFrames;
+
     /// <summary>An image whose fill amount shows the progress (filled from the left unless it has a fill method), or null.</summary>
     public Image? ProgressBar { get; set; }
 
@@ -138,6 +153,13 @@ public sealed class LoadingOverlay : Behaviour
                 break;
             case LoadingPhase.Switching:
                 break;
+            case LoadingPhase.Settling:
+                // The first frame's time is the load's own, not the new scene's: it counts nothing.
+                if (++_settledFrames == 1) _elapsed = 0f;
+                bool light = Time.UnscaledDeltaTime <= SettledFrameSeconds;
+                if (_elapsed < MaximumSettleSeconds && (_settledFrames < SettleFrames || !light)) break;
+                Next(LoadingPhase.FadingOut);
+                break;
             case LoadingPhase.FadingOut:
                 _group!.Alpha = 1f - Fraction(_elapsed, FadeOutSeconds);
                 if (_elapsed < FadeOutSeconds) break;
@@ -153,7 +175,8 @@ public sealed class LoadingOverlay : Behaviour
         SetProgress(1f);
         // The new scene takes pointers from the first frame it shows.
         if (_group is not null) _group.BlocksRaycasts = false;
-        Next(LoadingPhase.FadingOut);
+        _settledFrames = 0;
+        Next(LoadingPhase.Settling);
     }
 
     private void Finish()

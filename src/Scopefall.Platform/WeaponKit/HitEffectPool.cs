@@ -125,14 +125,7 @@ public sealed class HitEffectPool : HostSystem
         for (int i = 0; i < _reusable.Count; i++)
         {
             var component = _reusable[i];
-            try
-            {
-                component.OnReuse();
-            }
-            catch (Exception ex)
-            {
-                Host.ReportException(ex, component as EngineObject, nameof(IReusable.OnReuse));
-            }
+            Host.Call(component as EngineObject, nameof(IReusable.OnReuse), Reuse, component, 0);
         }
         _reusable.Clear();
     }
@@ -148,4 +141,6 @@ public sealed class HitEffectPool : HostSystem
     private readonly record struct Spare(GameObject Object, string Name);
 
     private readonly record struct Lease(GameObject Object, Prefab? Template, string Name, double ReturnAt);
+
+    private static readonly Action<IReusable, int> Reuse = static (component, _) => component.OnReuse();
 }

@@ -24,16 +24,7 @@ internal sealed class WeaponKitSystem : HostSystem
 
     internal void NotifyGunCreated(Gun gun)
     {
-        var hook = GunCreated;
-        if (hook is null) return;
-        try
-        {
-            hook(gun);
-        }
-        catch (Exception ex)
-        {
-            Host.ReportException(ex, gun, "WeaponKitSettings.GunCreated");
-        }
+        Host.Raise(gun, "WeaponKitSettings.GunCreated", GunCreated, gun);
     }
 
     private bool Ask(Func<bool>? question, string name)

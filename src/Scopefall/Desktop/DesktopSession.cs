@@ -124,7 +124,7 @@ internal sealed class DesktopSession : IDisposable
         _app.SetScreenSize(GetRenderWidth(), GetRenderHeight());
         var audio = host.GetOrAddSystem<AudioSystem>();
         if (_audioDevice) audio.UseBackend(new RaylibAudioBackend());
-        else if (_audioRequested) host.Log.Write(LogLevel.Warning, "No audio device could be opened: the game runs silent.");
+        else if (_audioRequested) host.Log.Warning("No audio device could be opened: the game runs silent.");
         _input = host.GetOrAddSystem<InputSystem>();
         if (ReadDevices) _input.Source = new RaylibInputSource();
         else _input.SetWindowSize(GetScreenWidth(), GetScreenHeight());
@@ -177,7 +177,7 @@ internal sealed class DesktopSession : IDisposable
         string? path = screenshotPath ?? (shot ? ScreenshotPath() : null);
         _renderer.Draw(host, path);
         if (!shot) return;
-        if (screenshotPath is null) host.Log.Write(LogLevel.Info, $"Screenshot saved to {path}");
+        if (screenshotPath is null) host.Log.Info($"Screenshot saved to {path}");
         RemoveRaylibScreenshot();
     }
 
@@ -185,7 +185,7 @@ internal sealed class DesktopSession : IDisposable
     {
         var options = _options!.Options;
         options.Quality = (options.Quality + 1) % QualityProfile.Levels.Length;
-        _host!.Log.Write(LogLevel.Info, $"Quality: {QualityProfile.For(options.Quality).Name}");
+        _host!.Log.Info($"Quality: {QualityProfile.For(options.Quality).Name}");
     }
 
     /// <summary>

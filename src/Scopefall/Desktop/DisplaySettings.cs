@@ -53,17 +53,17 @@ internal sealed class DisplaySettings
                 if (quality.ValueKind == JsonValueKind.Number && quality.TryGetInt32(out int level) && level >= 0 && level < QualityProfile.Levels.Length)
                     settings.QualityLevel = level;
                 else
-                    log.Write(LogLevel.Warning, $"Ignored \"quality\" in {settings._path}: {LogText.Excerpt(quality.GetRawText())} is not a level from 0 to {QualityProfile.Levels.Length - 1}.");
+                    log.Warning($"Ignored \"quality\" in {settings._path}: {LogText.Excerpt(quality.GetRawText())} is not a level from 0 to {QualityProfile.Levels.Length - 1}.");
             }
             if (root.TryGetProperty("fullScreen", out var fullScreen))
             {
                 if (fullScreen.ValueKind is JsonValueKind.True or JsonValueKind.False) settings.FullScreen = fullScreen.GetBoolean();
-                else log.Write(LogLevel.Warning, $"Ignored \"fullScreen\" in {settings._path}: {LogText.Excerpt(fullScreen.GetRawText())} is not true or false.");
+                else log.Warning($"Ignored \"fullScreen\" in {settings._path}: {LogText.Excerpt(fullScreen.GetRawText())} is not true or false.");
             }
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Warning, $"Display settings in {settings._path} could not be read ({LogText.Excerpt(ex.Message, 300)}); using the defaults.");
+            log.Warning($"Display settings in {settings._path} could not be read ({LogText.Excerpt(ex.Message, 300)}); using the defaults.");
         }
         return settings;
     }
@@ -109,14 +109,14 @@ internal sealed class DisplaySettings
                 writer.WriteBoolean("fullScreen", FullScreen);
             });
             IsDirty = false;
-            if (_saveFailing) log.Write(LogLevel.Info, $"Display settings saved to {_path} again.");
+            if (_saveFailing) log.Info($"Display settings saved to {_path} again.");
             _saveFailing = false;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             IsDirty = true;
-            if (!_saveFailing) log.Write(LogLevel.Error, $"Could not save display settings to {_path}: {LogText.Excerpt(ex.Message, 300)}; trying again every second.");
+            if (!_saveFailing) log.Error($"Could not save display settings to {_path}: {LogText.Excerpt(ex.Message, 300)}; trying again every second.");
             _saveFailing = true;
             return false;
         }
@@ -131,11 +131,11 @@ internal sealed class DisplaySettings
         try
         {
             File.Move(path, aside);
-            log.Write(LogLevel.Warning, $"Display settings in {path} were not read ({reason}); moved them unread to {aside} and using the defaults.");
+            log.Warning($"Display settings in {path} were not read ({reason}); moved them unread to {aside} and using the defaults.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Warning, $"Display settings in {path} were not read ({reason}) and could not be moved to {aside} ({LogText.Excerpt(ex.Message, 300)}); using the defaults without reading them.");
+            log.Warning($"Display settings in {path} were not read ({reason}) and could not be moved to {aside} ({LogText.Excerpt(ex.Message, 300)}); using the defaults without reading them.");
         }
     }
 }

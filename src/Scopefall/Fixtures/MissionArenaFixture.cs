@@ -3,6 +3,7 @@ using Scopefall.Game.Core;
 using Scopefall.Game.Mission;
 using Scopefall.Platform;
 using Scopefall.Platform.Input;
+using Scopefall.Platform.UI;
 
 namespace Scopefall.Fixtures;
 
@@ -13,7 +14,8 @@ namespace Scopefall.Fixtures;
 /// "view=complete" and "view=failed" end the mission and, with "stage=second", wait for the
 /// second panel and its reward count; "view=hit" opens the scope and keeps a hit marker on the
 /// reticle from frame 20 ("head=1" for a head shot's); "view=bullet" makes the last kill with a
-/// real round and shows the bullet camera following it. Facts: where the scope reticle's centre
+/// real round and shows the bullet camera following it ("headshot=1" with "view=complete": the
+/// last kill a head shot, its banner just up). Facts: where the scope reticle's centre
 /// was laid out.
 /// </summary>
 internal static class MissionArenaFixture
@@ -23,6 +25,9 @@ internal static class MissionArenaFixture
         string view = options.TryGetValue("view", out var v) ? v : "hud";
         bool second = options.TryGetValue("stage", out var stage) && stage == "second";
         bool head = options.TryGetValue("head", out var h) && h == "1";
+        int wheel = options.TryGetValue("wheel", out var steps) ? int.Parse(steps, System.Globalization.CultureInfo.InvariantCulture) : 0;
+        // "headshot=1" with "view=complete": the last kill was a head shot, its banner just up.
+        bool headShot = options.TryGetValue("headshot", out var hs) && hs == "1";
         var arena = new ArenaScene();
         arena.Build();
         var hud = arena.Hud!;
@@ -42,6 +47,8 @@ internal static class MissionArenaFixture
                 case "scope":
                     if (frame == 4) input.PressMouseButton(MouseButton.Right);
                     if (frame == 6) input.ReleaseMouseButton(MouseButton.Right);
+                    // "wheel=N": N wheel steps in, one a frame, once the scope is up.
+                    if (frame >= 10 && frame < 10 + wheel) input.Wheel(1f);
                     break;
                 case "hit":
                     if (frame == 4) input.PressMouseButton(MouseButton.Right);
@@ -76,6 +83,7 @@ internal static class MissionArenaFixture
                     if (frame == 4)
                     {
                         PlayerPrefManager.SetEarnMoney(120);
+                        if (headShot) hud.Controller.HeadShot();
                         hud.Controller.Objectives = 0;
                         hud.Controller.OnLevelCheck();
                         // The result sequence is seconds long; a fixture has only so many frames.
@@ -98,10 +106,26 @@ internal static class MissionArenaFixture
             facts.Set("reticleX", centre.X);
             facts.Set("reticleY", centre.Y);
             facts.Set("scopeOpen", hud.Controller.ZoomButtonCheck);
+            facts.Set("headShotBanner", hud.HeadShotBanner.ActiveInHierarchy);
+            facts.Set("scopeOverlay", hud.ScopeOverlay.GameObject.ActiveInHierarchy);
             facts.Set("paused", hud.Cursor.IsPaused);
             facts.Set("cursorLocked", Scopefall.Platform.Application.AppServices.CursorLocked);
+            facts.Set("roundsPlate", PixelRect(hud, hud.RoundsText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!));
+            facts.Set("rangePlate", PixelRect(hud, hud.RangeText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!));
+            facts.Set("zoomTrack", PixelRect(hud, hud.ZoomSlider.RectTransform));
+            facts.Set("zoomValue", hud.ZoomSlider.Value);
             facts.Set("gold", hud.RewardCounter.GoldCounter);
             facts.Set("money", hud.RewardCounter.MoneyCounter);
         };
+    }
+
+    /// <summary>Where a widget was laid out, in window pixels: "x,y,width,height".</summary>
+    private static string PixelRect(MissionHud hud, RectTransform rect)
+    {
+        var r = rect.LastRect;
+        var space = hud.Canvas.Space;
+        var min = space.ToPixels(new System.Numerics.Vector2(r.X, r.Y));
+        var max = space.ToPixels(new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height));
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(int)MathF.Round(min.X)},{(int)MathF.Round(min.Y)},{(int)MathF.Round(max.X - min.X)},{(int)MathF.Round(max.Y - min.Y)}");
     }
 }

@@ -27,7 +27,7 @@ internal static class MissionFixtures
         if (options.TryGetValue("list", out var list) && list == "1")
         {
             Scopefall.Game.Core.PlayerPrefManager.SetCurrentLevel(level - 1, "0");
-            Scopefall.Game.Core.GameManager.Instance.SessionStatus = 1;
+            Scopefall.Game.Core.GameManager.Instance.SessionStatus = Scopefall.Game.Core.GameManager.FromLevelList;
             Scopefall.Game.Core.GameManager.Instance.CurrentLevel = level - 1;
         }
         MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };

@@ -83,6 +83,10 @@ internal static class RenderFixtureRunner
         {
             perFrame = SceneFixture.Configure(hostOptions, options);
         }
+        else if (name == MissionChainFixture.Name)
+        {
+            perFrame = MissionChainFixture.Configure(hostOptions, options, session, facts);
+        }
         else
         {
             hostOptions.BuildList = new BuildList().Add(name, () => new DelegateScene(name, () => perFrame = RenderFixtures.Build(name, options, facts)));

@@ -178,11 +178,15 @@ internal sealed unsafe class CanvasRenderer
 
     private float Measure(Rl.Font font, string text, float size) => MeasureTextEx(font, _fonts.NativeText(text), size, 0f).X;
 
+    /// <summary>Frames a text's laid-out lines are kept undrawn (checked as often); a left scene's texts go with them.</summary>
+    public int UnusedFramesBeforeRelease { get; set; } = 300;
+
     private void ForgetUnusedLayouts()
     {
-        if (_frame % 300 != 0) return;
+        int wait = Math.Max(1, UnusedFramesBeforeRelease);
+        if (_frame % wait != 0) return;
         _stale.Clear();
-        foreach (var pair in _layouts) if (pair.Value.LastUsed < _frame - 300) _stale.Add(pair.Key);
+        foreach (var pair in _layouts) if (pair.Value.LastUsed < _frame - wait) _stale.Add(pair.Key);
         for (int i = 0; i < _stale.Count; i++) _layouts.Remove(_stale[i]);
         _stale.Clear();
     }

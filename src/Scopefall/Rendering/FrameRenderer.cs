@@ -99,6 +99,7 @@ internal sealed class FrameRenderer : IDisposable
         Counter.Draw(Fonts, width, height);
         if (screenshotPath is not null) SaveScreen(screenshotPath);
         EndDrawing();
+        World.EndFrame();
         Meshes.EndFrame();
         Textures.EndFrame();
     }

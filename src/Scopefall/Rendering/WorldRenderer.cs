@@ -43,7 +43,7 @@ internal sealed unsafe class WorldRenderer
         _textures = textures;
         _fonts = fonts;
         _canvases = canvases;
-        _particleBatches.Add(new Batch(PrimitiveMeshes.Quad, null, true));
+        _particleBatches.Add(new Batch(default, PrimitiveMeshes.Quad, null, true));
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -63,6 +63,27 @@ internal sealed unsafe class WorldRenderer
     /// the benchmark switches it off to show what the levels save.
     /// </summary>
     public bool UseLevelsOfDetail { get; set; } = true;
+
+    /// <summary>
+    /// Frames a batch may go undrawn by every camera before it is dropped. Batches are keyed by
+    /// mesh and texture, and every mission builds meshes of its own: without this the batches of
+    /// every scene ever played, with their matrices and their meshes, would stay for the run.
+    /// </summary>
+    public int UnusedFramesBeforeRelease { get; set; } = 300;
+
+    /// <summary>The lit batches kept, for the benchmark and tests.</summary>
+    public int BatchCount => _batches.Count;
+
+    /// <summary>Instance matrices the kept batches have room for, for the benchmark and tests.</summary>
+    public int HeldMatrices
+    {
+        get
+        {
+            int total = 0;
+            for (int i = 0; i < _batches.Count; i++) total += _batches[i].Transforms.Length;
+            return total;
+        }
+    }
 
     public void Draw(RenderSystem scene, Camera camera, int width, int height, int maximumPointLights, CanvasSystem? canvases = null)
     {
@@ -234,13 +255,40 @@ internal sealed unsafe class WorldRenderer
             var key = new BatchKey(mesh.Id, material.MainTexture, material.Color.A < 0.999f);
             if (!_batchByKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, material.MainTexture, key.Transparent);
+                batch = new Batch(key, mesh, material.MainTexture, key.Transparent);
                 _batchByKey.Add(key, batch);
                 _batches.Add(batch);
             }
             batch.Add(LitShader.Pack(world, material.Color, material.Emission));
         }
         LastCulled = culled;
+        for (int i = 0; i < _batches.Count; i++) if (_batches[i].Count > 0) _batches[i].Drawn = true;
+    }
+
+    /// <summary>After every camera of a frame: batches no camera has drawn for a while are dropped.</summary>
+    public void EndFrame()
+    {
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            var batch = _batches[i];
+            if (!Unused(batch)) continue;
+            _batchByKey.Remove(batch.Key);
+            _batches.RemoveAt(i);
+        }
+        // The plain particle batch stays; a textured one goes once its texture is no longer drawn.
+        for (int i = _particleBatches.Count - 1; i >= 1; i--)
+            if (Unused(_particleBatches[i])) _particleBatches.RemoveAt(i);
+    }
+
+    private bool Unused(Batch batch)
+    {
+        if (batch.Drawn)
+        {
+            batch.Drawn = false;
+            batch.UnusedFrames = 0;
+            return false;
+        }
+        return ++batch.UnusedFrames > UnusedFramesBeforeRelease;
     }
 
     private void CollectParticles(RenderSystem scene, Camera camera)
@@ -261,6 +309,7 @@ internal sealed unsafe class WorldRenderer
                 var world = Matrix4x4.CreateScale(size) * facing;
                 world.Translation = particle.Position;
                 batch.Add(LitShader.Pack(world, emitter.DrawColorAt(progress), 1f));
+                batch.Drawn = true;
             }
         }
     }
@@ -270,7 +319,7 @@ internal sealed unsafe class WorldRenderer
     {
         for (int i = 0; i < _particleBatches.Count; i++)
             if (ReferenceEquals(_particleBatches[i].Texture, texture)) return _particleBatches[i];
-        var batch = new Batch(PrimitiveMeshes.Quad, texture, true);
+        var batch = new Batch(default, PrimitiveMeshes.Quad, texture, true);
         _particleBatches.Add(batch);
         return batch;
     }
@@ -360,13 +409,16 @@ internal sealed unsafe class WorldRenderer
 
     private readonly record struct BatchKey(int MeshId, Texture? Texture, bool Transparent);
 
-    private sealed class Batch(Mesh mesh, Texture? texture, bool transparent)
+    private sealed class Batch(BatchKey key, Mesh mesh, Texture? texture, bool transparent)
     {
+        public readonly BatchKey Key = key;
         public readonly Mesh Mesh = mesh;
         public readonly Texture? Texture = texture;
         public readonly bool Transparent = transparent;
         public Matrix4x4[] Transforms = new Matrix4x4[64];
         public int Count;
+        public bool Drawn;
+        public int UnusedFrames;
 
         public void Add(in Matrix4x4 transform)
         {

@@ -68,8 +68,8 @@ public sealed class MissionShortcutKeyTests
         Assert.Equal(KeyBindings.Default(waiting), OptionsSystem.Current.Options.Bindings[waiting]);
         var kept = EngineObject.Find("Kept Keys")!.GetComponent<Platform.UI.Text>()!;
         Assert.Equal(OptionsScreenBuilder.KeptKeysText(), kept.Content);
-        Assert.Contains("P leaves the mission for the main menu", kept.Content);
-        Assert.Contains("O goes on to the next mission", kept.Content);
+        Assert.Contains("P goes to the main menu", kept.Content);
+        Assert.Contains("O to the next mission", kept.Content);
     }
 
     [Fact]

@@ -96,6 +96,24 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void A_tap_let_go_before_the_next_frame_still_moves_the_focus()
+    {
+        using var menu = new Menu();
+        menu.Input.SetGamepadConnected(true);
+        menu.Tap(Key.Down);
+
+        // Both edges between two frames, as a quick key press from a fast typist or a tool.
+        menu.Input.PressKey(Key.Down);
+        menu.Input.ReleaseKey(Key.Down);
+        menu.Fixture.Host.Step();
+        Assert.Equal("Shop", menu.Focused);
+        menu.Input.SetGamepadButton(GamepadButton.DpadDown, true);
+        menu.Input.SetGamepadButton(GamepadButton.DpadDown, false);
+        menu.Fixture.Host.Step();
+        Assert.Equal("Quit", menu.Focused);
+    }
+
+    [Fact]
     public void A_held_direction_moves_once_then_again_after_the_delay()
     {
         using var menu = new Menu();

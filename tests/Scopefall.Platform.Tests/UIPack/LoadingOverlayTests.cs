@@ -76,4 +76,44 @@ public sealed class LoadingOverlayTests
         Assert.False(fixture.Overlay.LoadScene(1));
         Assert.True(fixture.Host.StepUntil(() => SceneManager.GetActiveScene().Name == "Shop", 120));
     }
+
+    [Fact]
+    public void The_overlay_stays_fully_up_over_the_new_scenes_slow_first_frames_and_fades_once_one_is_quick()
+    {
+        using var fixture = new UIPackFixture();
+        var overlay = fixture.Overlay;
+        overlay.LoadScene(1);
+        Assert.True(fixture.Host.StepUntil(() => SceneManager.GetActiveScene().Name == "Menu", 120));
+        var group = overlay.GetComponent<CanvasGroup>()!;
+        Assert.Equal(LoadingPhase.Settling, overlay.Phase);
+
+        // The first frames of a mission take a tenth of a second and more: the overlay holds.
+        for (int i = 0; i < 6; i++)
+        {
+            fixture.Host.RunFrame(0.12f);
+            Assert.Equal(LoadingPhase.Settling, overlay.Phase);
+            Assert.Equal(1f, group.Alpha);
+        }
+        fixture.Host.RunFrame(1f / 60f);
+        Assert.Equal(LoadingPhase.FadingOut, overlay.Phase);
+        fixture.Host.RunFrame(1f / 60f);
+        Assert.True(group.Alpha < 1f);
+    }
+
+    [Fact]
+    public void A_scene_that_never_settles_is_shown_after_the_longest_wait()
+    {
+        using var fixture = new UIPackFixture();
+        var overlay = fixture.Overlay;
+        overlay.LoadScene(1);
+        Assert.True(fixture.Host.StepUntil(() => SceneManager.GetActiveScene().Name == "Menu", 120));
+        int frames = 0;
+        while (overlay.Phase == LoadingPhase.Settling && frames < 100)
+        {
+            fixture.Host.RunFrame(0.2f);
+            frames++;
+        }
+        Assert.Equal(LoadingPhase.FadingOut, overlay.Phase);
+        Assert.InRange(frames * 0.2f, overlay.MaximumSettleSeconds, overlay.MaximumSettleSeconds + 0.45f);
+    }
 }

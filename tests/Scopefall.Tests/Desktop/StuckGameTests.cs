@@ -35,9 +35,14 @@ public sealed class StuckGameTests : IDisposable
     [XvfbFact]
     public void A_second_termination_signal_ends_a_game_stuck_in_its_frame_at_once()
     {
-        using var server = BareXServer.Start();
+        // Without shared memory every frame's picture goes through the server's socket, so a frozen
+        // server stops the game inside its next frame.
+        using var server = BareXServer.Start("-extension", "MIT-SHM");
         using var game = GameProcess.Start(server.Display, _home);
         Assert.True(game.WaitFor(() => File.Exists(Path.Combine(Folder, PreferenceStore.FileName))), "The game did not get going:\n" + game.Output);
+        // Two seconds of real time into the first screen's steady frames, which draw through the server.
+        var running = System.Diagnostics.Stopwatch.StartNew();
+        Assert.False(game.WaitFor(() => game.HasExited || running.Elapsed > TimeSpan.FromSeconds(2)) && game.HasExited, "The game ended on its own:\n" + game.Output);
         // A frozen display server: the game's next frame waits for it and never finishes.
         Assert.Equal(0, Kill(server.ProcessId, Stop));
         try

@@ -84,13 +84,32 @@ public sealed class MissionArenaPictureTests
         var image = run.Image;
         Assert.Equal("True", run.Facts["bulletCamera"]);
         int cx = image.Width / 2, cy = image.Height / 2;
-        // The round just ahead of the eye, a little below the middle of the picture.
-        Assert.True(image.Count(cx - 40, cy + 70, 80, 90, Brass) > 400, "The brass round should sit below the centre.");
-        // Soft bars top and bottom; no HUD: the fire button and the mission card are gone.
-        Assert.True(image.MeanBrightness(0, 0, image.Width, 40) < 80, "A dark bar across the top.");
-        Assert.True(image.MeanBrightness(0, image.Height - 40, 400, 40) < 80, "A dark bar across the bottom.");
+        // The brass bullet just ahead of the eye, below and left of the middle (the eye rides behind, above and to its right).
+        Assert.True(image.Count(cx - 220, cy + 100, 180, 110, Brass) > 400, "The brass round should sit below and left of the centre.");
+        // Solid bars top and bottom; nothing of the street shows through them.
+        Assert.Equal(image.Width * 60, image.Count(0, 0, image.Width, 60, Bar));
+        Assert.Equal(400 * 60, image.Count(0, image.Height - 60, 400, 60, Bar));
+        // The street goes soft towards the edges: the left crate's edge blurs, the middle crate's stays crisp.
+        int edge = SharpestStep(image, 150, 230, 470), middle = SharpestStep(image, 520, 600, 470);
+        Assert.True(edge < middle * 0.6, $"Sharpest step at the edge {edge}, in the middle {middle}: the edges should be soft.");
+        // No HUD: the fire button and the mission card are gone.
         Assert.True(image.Count(1080, 520, 160, 160, FireRed) < 50, "The fire button hides while the round flies.");
         Assert.Equal("0", run.Facts["errors"]);
+    }
+
+    private static bool Bar(byte r, byte g, byte b) => r + g + b < 45;
+
+    /// <summary>The largest brightness change between neighbouring pixels along part of a row.</summary>
+    private static int SharpestStep(PngImage image, int from, int to, int y)
+    {
+        int sharpest = 0;
+        for (int x = from; x < to; x++)
+        {
+            var (r0, g0, b0) = image[x, y];
+            var (r1, g1, b1) = image[x + 1, y];
+            sharpest = Math.Max(sharpest, Math.Abs(r1 + g1 + b1 - r0 - g0 - b0) / 3);
+        }
+        return sharpest;
     }
 
     private static bool Brass(byte r, byte g, byte b) => r > 170 && g > 120 && b < 110 && r > b + 80;
