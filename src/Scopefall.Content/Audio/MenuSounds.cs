@@ -24,6 +24,19 @@ public static class MenuSounds
 
     public static AudioClip Music => MusicClip.Value;
 
+    /// <summary>
+    /// Starts making the music and the menu's sounds on a worker thread, so the window, the fonts
+    /// and the first frame do not wait for the synthesizer; a first use before it is done waits
+    /// only for the rest. Call it once, as early as the process starts.
+    /// </summary>
+    public static void MakeInBackground() => Task.Run(() =>
+    {
+        _ = MusicClip.Value;
+        _ = ClickClip.Value;
+        _ = LetterClip.Value;
+        _ = SirenClip.Value;
+    });
+
     public static AudioClip Click => ClickClip.Value;
 
     public static AudioClip Letter => LetterClip.Value;

@@ -177,6 +177,9 @@ public static class Vehicles
         Parts.Box("Ram Mesh", ram.Transform, Vector3.Zero, new Vector3(2f, 0.3f, 0.2f), CharacterPalette.Steel);
         Parts.BoxCollider(ram, Vector3.Zero, new Vector3(2f, 0.5f, 0.3f));
 
+        // A moving car, never scenery: without a body its colliders would count as ground for the
+        // walkers until it first moved, and the walkable grid would be baked again twice for each car.
+        root.AddComponent<Rigidbody>().IsKinematic = true;
         var driver = root.AddComponent<PathDriver>();
         driver.Speed = speed;
         driver.Loop = loop;

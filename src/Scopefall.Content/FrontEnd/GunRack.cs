@@ -20,6 +20,7 @@ internal static class GunRack
     private const float CellWidth = 1.6f;
     private const float CellHeight = CellWidth * CellPixelsHigh / CellPixelsWide;
     private const float ShownLength = 1.48f;
+    private const float TiltDegrees = -18f;
 
     public sealed record Rack(RenderTexture Picture, Camera Camera);
 
@@ -46,16 +47,24 @@ internal static class GunRack
         float distance = height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         camera.NearClipPlane = distance - 2f;
         camera.FarClipPlane = distance + 4f;
-        camera.BackgroundColor = Color.FromHex("#22292F");
+        // A lighter grey than the cards around it, so the black steel of barrels and scopes stands out.
+        camera.BackgroundColor = Color.FromHex("#3A444E");
         camera.Transform.Position = origin + new Vector3(0f, 0f, -distance);
         camera.Transform.LookAt(origin);
 
         var key = new GameObject("Rack Key Light", root.Transform).AddComponent<Light>();
         key.Type = LightType.Point;
         key.Color = Color.FromHex("#FFE7C4");
-        key.Intensity = 2.4f;
+        key.Intensity = 2.8f;
         key.Range = 9f;
         key.Transform.Position = origin + new Vector3(-1.5f, 2f, -3f);
+        // A broad soft light from the camera's side, so the dark barrels and stocks read on the dark cards.
+        var fill = new GameObject("Rack Fill Light", root.Transform).AddComponent<Light>();
+        fill.Type = LightType.Point;
+        fill.Color = Color.FromHex("#DDE6F0");
+        fill.Intensity = 1.5f;
+        fill.Range = 11f;
+        fill.Transform.Position = origin + new Vector3(0.5f, 1f, -3.5f);
         var rim = new GameObject("Rack Rim Light", root.Transform).AddComponent<Light>();
         rim.Type = LightType.Point;
         rim.Color = Color.FromHex("#9FB4D8");
@@ -73,8 +82,9 @@ internal static class GunRack
             var rifle = GunTable.BuildModel(i, holder.Transform);
             var bounds = BoundsOf(rifle);
             float scale = bounds.Size.Z > 0f ? ShownLength / bounds.Size.Z : 1f;
-            // Side-on, the way the gun shop shows them.
-            holder.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+            // Side-on, the way the gun shop shows them, rolled a little towards the camera so the
+            // tops of the scope and stock catch the light instead of showing a thin dark edge.
+            holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, TiltDegrees * MathUtil.Deg2Rad) * Rotations.Euler(0f, 90f, 0f);
             holder.Transform.LocalScale = new Vector3(scale);
             rifle.Transform.LocalPosition = -bounds.Center;
         }

@@ -241,6 +241,8 @@ public static class MissionHudBuilder
     {
         var lens = HudStyle.Box("Scope Overlay", root, Center, Center, Vector2.Zero, new Vector2(720f, 720f), Color.White);
         lens.Texture = ScopeLensArt.Texture;
+        // The black boxes below cover all around the lens: the world is drawn inside it alone.
+        lens.ClipsWorld = true;
         var t = lens.Transform;
         // Black beyond the lens picture, far enough for any window shape.
         const float far = 6000f;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Scopefall.Platform;
 using Scopefall.Platform.Animation;
+using Scopefall.Platform.WeaponKit;
 
 namespace Scopefall.Game.Opponents;
 
@@ -55,10 +56,11 @@ public class OpponentHealth : Behaviour
         }
         hp -= DamagePerStrike;
         if (Blood is null) return;
-        var blood = Instantiate(Blood, Transform.Position, Quaternion.Identity);
-        StartCoroutine(DestroyBlood(blood));
+        // From the run's pool, like the rounds' effects: a crowd clawing makes no garbage.
+        GameHost.RequireCurrent().GetOrAddSystem<HitEffectPool>().TakeEffect(Blood, Transform.Position, Quaternion.Identity, BloodLifetime);
     }
 
+    /// <summary>Kept for callers that place their own blood: it goes after <see cref="BloodLifetime"/>.</summary>
     public IEnumerator DestroyBlood(GameObject go)
     {
         yield return new WaitForSeconds(BloodLifetime);

@@ -93,6 +93,26 @@ public sealed class CanvasSystem : HostSystem
         return null;
     }
 
+    /// <summary>
+    /// The window pixels the 3D world is drawn in this frame: the rectangle of the first shown,
+    /// unturned image that <see cref="Image.ClipsWorld"/>; false when the whole window shows it.
+    /// </summary>
+    public bool TryGetWorldClip(out Rect pixels)
+    {
+        var items = CollectionsMarshal.AsSpan(_drawItems);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Graphic is Image { ClipsWorld: true } && item.Alpha >= 0.999f && !item.IsTurned && !item.Canvas.IsWorldSpace)
+            {
+                pixels = item.PixelRect;
+                return true;
+            }
+        }
+        pixels = default;
+        return false;
+    }
+
     /// <summary>Lays everything out again now; the frame does this twice on its own.</summary>
     public void Rebuild()
     {

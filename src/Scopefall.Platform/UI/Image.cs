@@ -34,6 +34,14 @@ public sealed class Image : Graphic
     public Color OutlineColor { get; set; } = Color.White;
 
     /// <summary>
+    /// While this image is shown on a screen canvas, the 3D world is drawn only inside its
+    /// rectangle and the rest of the window is left black: for a scope's lens, whose surround is
+    /// covered anyway, so software GL does not light pixels nobody sees. Whatever lies around the
+    /// image must be covered by opaque widgets, or it shows black.
+    /// </summary>
+    public bool ClipsWorld { get; set; }
+
+    /// <summary>
     /// The part of <paramref name="rect"/> a linear fill shows (any units, Y down); the whole
     /// rectangle for no fill and for radial fills, which are drawn as a pie from <see cref="GetRadialSweep"/>.
     /// </summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Scopefall.Content.Audio;
 using Scopefall.Content.Scenes;
 using Scopefall.Desktop;
 using Scopefall.Game.Menus;
@@ -42,6 +43,8 @@ internal static class StartupProbe
         }
 
         double Since() => (DateTime.UtcNow - started).TotalMilliseconds;
+        // As the game does: the menu music is made while the window opens.
+        MenuSounds.MakeInBackground();
         using var session = DesktopSession.Open(Program.Title);
         session.SettingsFolder = config;
         var options = new HostOptions { BuildList = GameBuildList.Create(), ConfigFolder = config, StartScene = 0 };

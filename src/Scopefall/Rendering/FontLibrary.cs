@@ -16,6 +16,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     public const int BodySize = 48;
     public const int HeadingSize = 96;
     private const int MaximumCachedTexts = 2048;
+    // Room around each glyph in the atlas, so filtering never bleeds a neighbour in.
+    private const int GlyphPadding = 4;
 
     private readonly Dictionary<string, nint> _texts = new(StringComparer.Ordinal);
     private readonly bool _ownsBody;
@@ -79,19 +81,99 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         // Raylib warns about every glyph taller than the size asked for ('|' in both faces): noise here.
         SetTraceLogLevel(Rl.TraceLogLevel.Error);
-        var font = LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = Rasterise(path, size, codepoints);
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         if (!IsFontValid(font) || font.GlyphCount == 0)
         {
             log?.Write(LogLevel.Error, $"Font file {path} could not be read; text falls back to raylib's small built-in font.");
             return (GetFontDefault(), false);
         }
-        // Mipmaps keep small text readable when drawn well below the loaded size.
-        var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        font.Texture = texture;
         SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
         return (font, true);
+    }
+
+    /// <summary>
+    /// The glyphs drawn into one atlas with its mip-maps made on the CPU, then uploaded once. Mip-maps
+    /// keep small text readable when drawn well below the loaded size; asking software GL to make
+    /// them from the uploaded texture instead cost about 130 ms of the start, the first time.
+    /// </summary>
+    private static Rl.Font Rasterise(string path, int size, int[] codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            return default;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return default;
+        }
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = LoadFontData(bytes, data.Length, size, points, codepoints.Length, Rl.FontType.Default);
+            if (glyphs is null) return default;
+            Rl.Rectangle* recs = null;
+            var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            if (atlas.Format == Rl.PixelFormat.UncompressedGrayAlpha) AverageMipmaps(ref atlas);
+            else ImageMipmaps(&atlas);
+            var texture = LoadTextureFromImage(atlas);
+            UnloadImage(atlas);
+            return new Rl.Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        }
+    }
+
+    /// <summary>
+    /// Each mip level the average of 2x2 pixels of the one above, as GL makes them, so small text
+    /// keeps the weight it had (raylib's own image mip-maps resample with a sharper filter, and thin
+    /// letters come out fainter). For the atlas's grey-and-alpha bytes.
+    /// </summary>
+    private static void AverageMipmaps(ref Rl.Image image)
+    {
+        const int channels = 2;
+        int width = image.Width, height = image.Height;
+        long total = (long)width * height * channels;
+        int levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h * channels;
+        }
+        byte* data = (byte*)MemAlloc((uint)total);
+        long first = (long)width * height * channels;
+        Buffer.MemoryCopy(image.Data, data, total, first);
+        byte* above = data;
+        byte* level = data + first;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            int nextWidth = Math.Max(1, w / 2), nextHeight = Math.Max(1, h / 2);
+            for (int y = 0; y < nextHeight; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nextWidth; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    for (int c = 0; c < channels; c++)
+                    {
+                        int sum = above[(y0 * w + x0) * channels + c] + above[(y0 * w + x1) * channels + c]
+                            + above[(y1 * w + x0) * channels + c] + above[(y1 * w + x1) * channels + c];
+                        level[(y * nextWidth + x) * channels + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            above = level;
+            level += (long)nextWidth * nextHeight * channels;
+            w = nextWidth;
+            h = nextHeight;
+        }
+        MemFree(image.Data);
+        image.Data = data;
+        image.Mipmaps = levels;
     }
 
     private static int[] Codepoints()

@@ -6,55 +6,33 @@ using Rl = Raylib_cs;
 namespace Scopefall.Rendering;
 
 /// <summary>
-/// The one lit shader every mesh is drawn with: a sun, up to eight point lights, a sky/ground
-/// ambient and distance fog. Meshes are always drawn instanced; each instance's colour, alpha and
-/// glow ride in the bottom row of its model matrix (unused by an affine transform), so one draw
-/// call covers every object of a mesh kind whatever their colours.
+/// The lit shader every mesh is drawn with: a sun, up to eight point lights, a sky/ground ambient
+/// and distance fog, lit per pixel (High and Ultra) or per vertex (Low and Medium, where software
+/// GL's fill is what a frame costs). Meshes are always drawn instanced; each instance's colour,
+/// alpha and glow ride in the bottom row of its model matrix (unused by an affine transform), so
+/// one draw call covers every object of a mesh kind whatever their colours. Each draw is given
+/// only the point lights that reach its objects, so objects far from every lamp pay for none.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaximumPointLights = 8;
 
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out float fragEmission;
-        void main()
-        {
+    // The instance's matrix carries its colour in the bottom row; the last cell packs alpha and glow.
+    private const string Unpack = """
             mat4 model = instanceTransform;
-            vec4 packedColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            float rest = model[3][3];
+            vec4 packedColor = vec4(model[0][3], model[1][3], model[2][3], mod(rest, 256.0) / 255.0);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
             // Inverse-transpose of rotation times scale, without an inverse: divide by scale squared.
             vec3 inverseScale = vec3(1.0 / max(dot(model[0].xyz, model[0].xyz), 1e-8),
                                      1.0 / max(dot(model[1].xyz, model[1].xyz), 1e-8),
                                      1.0 / max(dot(model[2].xyz, model[2].xyz), 1e-8));
-            fragNormal = mat3(model) * (vertexNormal * inverseScale);
-            fragColor = vec4(packedColor.rgb, mod(packedColor.a, 256.0) / 255.0);
-            fragEmission = floor(packedColor.a / 256.0) / 255.0;
-            gl_Position = mvp * world;
-        }
+            vec3 worldNormal = mat3(model) * (vertexNormal * inverseScale);
+            float emission = floor(rest / 256.0) / 255.0;
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragEmission;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string Uniforms = """
         uniform vec3 viewPos;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -66,23 +44,127 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float pointRanges[8];
         uniform vec4 fogColor;
         uniform vec2 fogRange;
-        out vec4 finalColor;
-        void main()
+        """;
+
+    // Sun, sky and ground for a normal, and the point lights of the draw at one point.
+    private const string Lighting = """
+        vec3 SkyAndSun(vec3 normal)
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 normal = normalize(fragNormal);
-            vec3 light = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
-            light += sunColor * max(dot(normal, -sunDirection), 0.0);
+            return mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5) + sunColor * max(dot(normal, -sunDirection), 0.0);
+        }
+
+        vec3 Lamps(vec3 normal, vec3 position)
+        {
+            vec3 light = vec3(0.0);
             for (int i = 0; i < pointCount; i++)
             {
-                vec3 toLight = pointPositions[i] - fragPosition;
+                vec3 toLight = pointPositions[i] - position;
                 float distance = length(toLight);
                 float fade = clamp(1.0 - distance / pointRanges[i], 0.0, 1.0);
                 light += pointColors[i] * (fade * fade) * max(dot(normal, toLight / max(distance, 1e-4)), 0.0);
             }
-            vec3 color = base.rgb * mix(light, vec3(1.0), clamp(fragEmission, 0.0, 1.0));
-            float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
-            finalColor = vec4(mix(color, fogColor.rgb, fog), base.a);
+            return light;
+        }
+
+        float Fog(vec3 position)
+        {
+            return clamp((length(viewPos - position) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
+        }
+        """;
+
+    // High and Ultra: lit and fogged per pixel.
+    private const string PixelVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragSkyAndSun;
+        out float fragLampShare;
+        """ + Uniforms + Lighting + """
+        void main()
+        {
+        """ + Unpack + """
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = worldNormal;
+            fragColor = packedColor;
+            // Sun and sky depend on the normal alone, the same over a flat face: worked out here,
+            // with the glow already mixed in; the lamps fall off across a face and stay per pixel.
+            float glow = clamp(emission, 0.0, 1.0);
+            fragSkyAndSun = mix(SkyAndSun(normalize(worldNormal)), vec3(1.0), glow);
+            fragLampShare = 1.0 - glow;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string PixelFragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragSkyAndSun;
+        in float fragLampShare;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        """ + Uniforms + Lighting + """
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 light = fragSkyAndSun;
+            if (pointCount > 0) light += Lamps(normalize(fragNormal), fragPosition) * fragLampShare;
+            finalColor = vec4(mix(base.rgb * light, fogColor.rgb, Fog(fragPosition)), base.a);
+        }
+        """;
+
+    // Low and Medium: lit and fogged per vertex, so a pixel costs a texture read and two mixes.
+    // Our meshes are low-poly and flat-faced, so the light across one face barely changes.
+    private const string VertexLitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """ + Uniforms + Lighting + """
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+        """ + Unpack + """
+            vec3 normal = normalize(worldNormal);
+            vec3 light = SkyAndSun(normal) + Lamps(normal, world.xyz);
+            fragLight = mix(light, vec3(1.0), clamp(emission, 0.0, 1.0));
+            fragFog = Fog(world.xyz);
+            fragTexCoord = vertexTexCoord;
+            fragColor = packedColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string VertexLitFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor.rgb, fragFog), base.a);
         }
         """;
 
@@ -127,13 +209,18 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The material every batch draws with; only its albedo texture changes between batches.</summary>
     public Rl.Material Material { get; private set; }
 
-    /// <summary>Compiles the shader; null (with the reason in the log) if the driver refused it.</summary>
-    public static LitShader? Load(LogSink? log)
+    /// <summary>
+    /// Compiles the shader, lit per pixel or (<paramref name="perVertex"/>) per vertex; null (with
+    /// the reason in the log) if the driver refused it.
+    /// </summary>
+    public static LitShader? Load(LogSink? log, bool perVertex = false)
     {
-        var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = perVertex
+            ? LoadShaderFromMemory(VertexLitVertexSource, VertexLitFragmentSource)
+            : LoadShaderFromMemory(PixelVertexSource, PixelFragmentSource);
         if (!IsShaderValid(shader) || shader.Id == Rl.Rlgl.GetShaderIdDefault())
         {
-            log?.Write(LogLevel.Error, "The lit shader did not compile; the world cannot be drawn (see the raylib lines above).");
+            log?.Write(LogLevel.Error, $"The lit shader ({(perVertex ? "per vertex" : "per pixel")}) did not compile; the world cannot be drawn (see the raylib lines above).");
             return null;
         }
         return new LitShader(shader);

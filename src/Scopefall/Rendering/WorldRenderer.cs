@@ -22,7 +22,12 @@ internal sealed unsafe class WorldRenderer
     /// <summary>Meshes whose bounding sphere is smaller on screen than this radius, in pixels, are not drawn.</summary>
     private const float SmallestScreenRadius = 0.5f;
 
-    private readonly LitShader _shader;
+    private readonly LitShader _pixelLit;
+    private readonly LogSink? _log;
+    private LitShader? _vertexLit;
+    private bool _vertexLitFailed;
+    // The shader of the camera being drawn.
+    private LitShader _shader;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
@@ -30,15 +35,26 @@ internal sealed unsafe class WorldRenderer
     private readonly List<Batch> _batches = new();
     private readonly Light?[] _nearest = new Light?[LitShader.MaximumPointLights];
     private readonly float[] _nearestDistance = new float[LitShader.MaximumPointLights];
+    // The point lights of the camera being drawn, for the mask of those that reach each object.
+    private readonly Vector3[] _lightPositions = new Vector3[LitShader.MaximumPointLights];
+    private readonly float[] _lightRanges = new float[LitShader.MaximumPointLights];
+    private readonly Vector3[] _lightColors = new Vector3[LitShader.MaximumPointLights];
+    // The lights the shader holds now, as a mask of the camera's lights; -1 after a new camera.
+    private int _lightsUploaded = -1;
+    private readonly Vector3[] _lightsInView = new Vector3[LitShader.MaximumPointLights];
+    private int _lightCount;
+    private readonly List<Batch> _opaqueOrder = new();
     private readonly List<Batch> _particleBatches = new();
     private readonly List<WorldCanvasSpan> _worldCanvases = new(16);
     private readonly List<float> _worldCanvasDepths = new(16);
     private readonly CanvasRenderer _canvases;
     private readonly Rl.Texture2D _white;
 
-    public WorldRenderer(LitShader shader, MeshCache meshes, TextureCache textures, FontLibrary fonts, CanvasRenderer canvases)
+    public WorldRenderer(LitShader shader, MeshCache meshes, TextureCache textures, FontLibrary fonts, CanvasRenderer canvases, LogSink? log = null)
     {
+        _pixelLit = shader;
         _shader = shader;
+        _log = log;
         _meshes = meshes;
         _textures = textures;
         _fonts = fonts;
@@ -47,7 +63,28 @@ internal sealed unsafe class WorldRenderer
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    public LitShader Shader => _shader;
+    /// <summary>The shader lit per pixel (High and Ultra).</summary>
+    public LitShader Shader => _pixelLit;
+
+    /// <summary>The shader lit per vertex (Low and Medium), compiled on first use; the per-pixel one if the driver refuses it.</summary>
+    public LitShader VertexLitShader
+    {
+        get
+        {
+            if (_vertexLit is null && !_vertexLitFailed)
+            {
+                _vertexLit = LitShader.Load(_log, perVertex: true);
+                _vertexLitFailed = _vertexLit is null;
+            }
+            return _vertexLit ?? _pixelLit;
+        }
+    }
+
+    /// <summary>Whether objects are drawn nearest first, so hidden pixels are never lit. On by default; the benchmark compares.</summary>
+    public bool FrontToBack { get; set; } = true;
+
+    /// <summary>Whether each object is lit only by the point lights that reach it. On by default; the benchmark compares.</summary>
+    public bool CullLights { get; set; } = true;
 
     /// <summary>Draw calls issued by the last camera, for the benchmark and tests.</summary>
     public int LastDrawCalls { get; private set; }
@@ -85,8 +122,9 @@ internal sealed unsafe class WorldRenderer
         }
     }
 
-    public void Draw(RenderSystem scene, Camera camera, int width, int height, int maximumPointLights, CanvasSystem? canvases = null)
+    public void Draw(RenderSystem scene, Camera camera, int width, int height, int maximumPointLights, CanvasSystem? canvases = null, bool perVertexLighting = false)
     {
+        _shader = perVertexLighting ? VertexLitShader : _pixelLit;
         Clear(camera);
         float aspect = height > 0 ? (float)width / height : 1f;
         var view = camera.WorldToCameraMatrix;
@@ -103,7 +141,7 @@ internal sealed unsafe class WorldRenderer
         LastDrawCalls = 0;
         LastTriangles = 0;
 
-        for (int i = 0; i < _batches.Count; i++) if (!_batches[i].Transparent) DrawBatch(_batches[i]);
+        for (int i = 0; i < _opaqueOrder.Count; i++) DrawBatch(_opaqueOrder[i]);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         for (int i = 0; i < _batches.Count; i++) if (_batches[i].Transparent) DrawBatch(_batches[i]);
@@ -190,10 +228,14 @@ internal sealed unsafe class WorldRenderer
         for (int i = 0; i < count; i++)
         {
             var light = _nearest[i]!;
-            _shader.SetPointLight(i, light.Transform.Position, light.Color.ToVector3() * light.Intensity, light.Range);
+            _lightPositions[i] = light.Transform.Position;
+            _lightColors[i] = light.Color.ToVector3() * light.Intensity;
+            _lightRanges[i] = light.Range;
             _nearest[i] = null;
         }
-        _shader.CommitPointLights(count);
+        _lightCount = count;
+        // Each batch is given the lights that reach its objects when it is drawn.
+        _lightsUploaded = -1;
     }
 
     private static bool ReachesView(Light light, Matrix4x4 view, Camera camera, float aspect)
@@ -209,7 +251,11 @@ internal sealed unsafe class WorldRenderer
 
     private void CollectBatches(RenderSystem scene, Matrix4x4 view, Camera camera, float aspect, int height)
     {
-        for (int i = 0; i < _batches.Count; i++) _batches[i].Count = 0;
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            _batches[i].Count = 0;
+            _batches[i].Lights = 0;
+        }
         float tanHalfY = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         float tanHalfX = tanHalfY * aspect;
         // Side planes through the eye, as (cosine, sine) pairs, for a cheap sphere test.
@@ -220,6 +266,9 @@ internal sealed unsafe class WorldRenderer
         float near = camera.NearClipPlane;
         float far = camera.FarClipPlane;
         bool levels = UseLevelsOfDetail;
+        bool cullLights = CullLights;
+        for (int i = 0; i < _lightCount; i++) _lightsInView[i] = Vector3.Transform(_lightPositions[i], view);
+        int allLights = (1 << _lightCount) - 1;
         int culled = 0;
         var renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -252,17 +301,21 @@ internal sealed unsafe class WorldRenderer
             }
 
             var material = renderer.Material;
-            var key = new BatchKey(mesh.Id, material.MainTexture, material.Color.A < 0.999f);
+            int lights = cullLights ? LightsReaching(viewCentre, radius) : allLights;
+            // Objects no lamp reaches go in batches of their own, drawn without point lights.
+            var key = new BatchKey(mesh.Id, material.MainTexture, material.Color.A < 0.999f, lights != 0);
             if (!_batchByKey.TryGetValue(key, out var batch))
             {
                 batch = new Batch(key, mesh, material.MainTexture, key.Transparent);
                 _batchByKey.Add(key, batch);
                 _batches.Add(batch);
             }
-            batch.Add(LitShader.Pack(world, material.Color, material.Emission));
+            batch.Lights |= lights;
+            batch.Add(LitShader.Pack(world, material.Color, material.Emission), viewCentre.Z - radius);
         }
         LastCulled = culled;
         for (int i = 0; i < _batches.Count; i++) if (_batches[i].Count > 0) _batches[i].Drawn = true;
+        OrderOpaque();
     }
 
     /// <summary>After every camera of a frame: batches no camera has drawn for a while are dropped.</summary>
@@ -278,6 +331,8 @@ internal sealed unsafe class WorldRenderer
         // The plain particle batch stays; a textured one goes once its texture is no longer drawn.
         for (int i = _particleBatches.Count - 1; i >= 1; i--)
             if (Unused(_particleBatches[i])) _particleBatches.RemoveAt(i);
+        // The draw order holds batches of the last camera only; a dropped one must not linger there.
+        _opaqueOrder.Clear();
     }
 
     private bool Unused(Batch batch)
@@ -289,6 +344,44 @@ internal sealed unsafe class WorldRenderer
             return false;
         }
         return ++batch.UnusedFrames > UnusedFramesBeforeRelease;
+    }
+
+    /// <summary>The mask of this camera's point lights whose reach meets the object's bounding sphere (given in view space).</summary>
+    private int LightsReaching(Vector3 viewCentre, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < _lightCount; i++)
+        {
+            var light = _lightsInView[i];
+            float reach = _lightRanges[i] + radius;
+            if (Vector3.DistanceSquared(light, viewCentre) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>
+    /// Opaque batches nearest first, and each batch's objects nearest first: software GL tests depth
+    /// before it lights a pixel, so what stands behind something already drawn costs almost nothing.
+    /// </summary>
+    private void OrderOpaque()
+    {
+        _opaqueOrder.Clear();
+        bool sort = FrontToBack;
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Transparent || batch.Count == 0) continue;
+            if (sort) batch.SortNearestFirst();
+            int at = _opaqueOrder.Count;
+            _opaqueOrder.Add(batch);
+            if (!sort) continue;
+            while (at > 0 && _opaqueOrder[at - 1].Nearest > batch.Nearest)
+            {
+                _opaqueOrder[at] = _opaqueOrder[at - 1];
+                at--;
+            }
+            _opaqueOrder[at] = batch;
+        }
     }
 
     private void CollectParticles(RenderSystem scene, Camera camera)
@@ -308,7 +401,7 @@ internal sealed unsafe class WorldRenderer
                 float size = emitter.SizeAt(progress);
                 var world = Matrix4x4.CreateScale(size) * facing;
                 world.Translation = particle.Position;
-                batch.Add(LitShader.Pack(world, emitter.DrawColorAt(progress), 1f));
+                batch.Add(LitShader.Pack(world, emitter.DrawColorAt(progress), 1f), 0f);
                 batch.Drawn = true;
             }
         }
@@ -379,6 +472,7 @@ internal sealed unsafe class WorldRenderer
     private void DrawBatch(Batch batch)
     {
         if (batch.Count == 0) return;
+        UseLights(batch.Lights);
         _shader.SetTexture(batch.Texture is null ? _white : _textures.Get(batch.Texture));
         var gpu = _meshes.Get(batch.Mesh);
         fixed (Matrix4x4* transforms = batch.Transforms) DrawMeshInstanced(gpu, _shader.Material, transforms, batch.Count);
@@ -407,7 +501,53 @@ internal sealed unsafe class WorldRenderer
         }
     }
 
-    private readonly record struct BatchKey(int MeshId, Texture? Texture, bool Transparent);
+    /// <summary>
+    /// For the benchmark's replay: the last camera's meshes in the order they were drawn (opaque,
+    /// then see-through), each with its picture and a copy of its packed matrices.
+    /// </summary>
+    internal void CopyLastBatches(List<(Mesh Mesh, Texture? Texture, int Lights, Matrix4x4[] Transforms)> into)
+    {
+        into.Clear();
+        for (int i = 0; i < _opaqueOrder.Count; i++) into.Add(Copy(_opaqueOrder[i]));
+        for (int i = 0; i < _batches.Count; i++)
+            if (_batches[i].Transparent && _batches[i].Count > 0) into.Add(Copy(_batches[i]));
+
+        static (Mesh, Texture?, int, Matrix4x4[]) Copy(Batch batch) => (batch.Mesh, batch.Texture, batch.Lights, batch.Transforms.AsSpan(0, batch.Count).ToArray());
+    }
+
+    /// <summary>For the benchmark's replay: hands <paramref name="shader"/> the last camera's lights in <paramref name="mask"/>.</summary>
+    internal static void ReplayLights(WorldRenderer renderer, LitShader shader, int mask)
+    {
+        renderer._lightsUploaded = -1;
+        var kept = renderer._shader;
+        renderer._shader = shader;
+        renderer.UseLights(mask);
+        renderer._shader = kept;
+        renderer._lightsUploaded = -1;
+    }
+
+    /// <summary>The picture a batch of this texture draws with.</summary>
+    internal Rl.Texture2D TextureFor(Texture? texture) => texture is null ? _white : _textures.Get(texture);
+
+    /// <summary>Frees the per-vertex shader if it was made; the per-pixel one belongs to the frame renderer.</summary>
+    public void Dispose()
+    {
+        _vertexLit?.Dispose();
+        _vertexLit = null;
+    }
+
+    /// <summary>Hands the shader the camera's lights in <paramref name="mask"/>, unless it holds them already.</summary>
+    private void UseLights(int mask)
+    {
+        if (mask == _lightsUploaded) return;
+        int count = 0;
+        for (int i = 0; i < _lightCount; i++)
+            if ((mask & (1 << i)) != 0) _shader.SetPointLight(count++, _lightPositions[i], _lightColors[i], _lightRanges[i]);
+        _shader.CommitPointLights(count);
+        _lightsUploaded = mask;
+    }
+
+    private readonly record struct BatchKey(int MeshId, Texture? Texture, bool Transparent, bool Lit = true);
 
     private sealed class Batch(BatchKey key, Mesh mesh, Texture? texture, bool transparent)
     {
@@ -416,14 +556,29 @@ internal sealed unsafe class WorldRenderer
         public readonly Texture? Texture = texture;
         public readonly bool Transparent = transparent;
         public Matrix4x4[] Transforms = new Matrix4x4[64];
+        // How far in front of the eye each object's nearest point is.
+        public float[] Depths = new float[64];
         public int Count;
         public bool Drawn;
         public int UnusedFrames;
 
-        public void Add(in Matrix4x4 transform)
+        /// <summary>The camera's point lights that reach any of this frame's objects, as a mask.</summary>
+        public int Lights;
+
+        /// <summary>The depth of the nearest object, once sorted.</summary>
+        public float Nearest => Count == 0 ? float.MaxValue : Depths[0];
+
+        public void Add(in Matrix4x4 transform, float depth)
         {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Count * 2);
+                Array.Resize(ref Depths, Count * 2);
+            }
+            Depths[Count] = depth;
             Transforms[Count++] = transform;
         }
+
+        public void SortNearestFirst() => Array.Sort(Depths, Transforms, 0, Count);
     }
 }

@@ -58,4 +58,18 @@ public sealed class MissionPictureTests
         Assert.True(image.MeanBrightness(520, 240, 240, 120) > 90, "The lens should show the lit street.");
         Assert.True(image.MeanBrightness(800, 430, 120, 80) > 40, "The rifle should be put away while scoped.");
     }
+
+    [RenderFact]
+    public void Through_the_scope_the_world_is_drawn_inside_the_lens_alone()
+    {
+        // The black boxes around the lens hidden: what shows around it is whatever was drawn there.
+        using var run = FixtureRun.Start("mission", "--frames", "30", "--set", "level=2", "--set", "scope=3", "--set", "skip=1", "--set", "bare=1");
+        var image = run.Image;
+        Assert.Equal("True", run.Facts["worldClipped"]);
+        // Beside the lens, left and right, the window stays black: no street was lit there.
+        Assert.True(image.Count(20, 200, 240, 320, Black) > 240 * 320 * 0.98, "The world was drawn left of the lens.");
+        Assert.True(image.Count(1000, 150, 170, 230, Black) > 170 * 230 * 0.98, "The world was drawn right of the lens.");
+        // Inside it, the magnified street.
+        Assert.True(image.MeanBrightness(520, 240, 240, 120) > 90, "The lens should show the lit street.");
+    }
 }

@@ -10,8 +10,8 @@ namespace Scopefall.Fixtures;
 /// Pictures of the gameplay scenes: one mission of the day or night scene from its perch, or
 /// through the scope. Options: "scene" (day or night), "level" (1 to 10), "scope" (zoom steps in,
 /// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it), "aim" (keep the
-/// view on the zombie nearest that many metres away, see <see cref="MissionTargetTracker"/>) and
-/// "hud=0" (the 3D view alone).
+/// view on the zombie nearest that many metres away, see <see cref="MissionTargetTracker"/>),
+/// "hud=0" (the 3D view alone) and "bare=1" (the lens's black surround hidden).
 /// </summary>
 internal static class MissionFixtures
 {
@@ -34,6 +34,7 @@ internal static class MissionFixtures
         gameplay.Build();
         bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
         bool freeCursor = options.TryGetValue("cursor", out var cursor) && cursor == "free";
+        bool bareLens = options.TryGetValue("bare", out var bare) && bare == "1";
         bool hideHud = options.TryGetValue("hud", out var hud) && hud == "0";
         float aim = options.TryGetValue("aim", out var metres) ? float.Parse(metres, CultureInfo.InvariantCulture) : 0f;
         return (host, frame) =>
@@ -62,6 +63,10 @@ internal static class MissionFixtures
                 LevelManager._instance?.ZoomButton();
                 input.ZoomSlider(scope - 1);
             }
+            // "bare=1": the black boxes around the lens are hidden, to show the world is drawn inside it alone.
+            if (frame == 5 && bareLens)
+                foreach (var name in new[] { "Black Left", "Black Right", "Black Top", "Black Bottom" })
+                    Scopefall.Platform.EngineObject.Find(name)?.SetActive(false);
             var render = host.GetOrAddSystem<RenderSystem>();
             facts.Set("renderers", render.Renderers.Count);
             facts.Set("lights", render.Lights.Count);
