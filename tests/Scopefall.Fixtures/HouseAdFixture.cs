@@ -13,9 +13,11 @@ namespace Scopefall.Fixtures;
 /// the third frame; a scripted click then lands where the scene's button is, and must not reach it
 /// while a full-screen ad is showing.
 /// </summary>
-internal static class HouseAdFixture
+internal sealed class HouseAdFixture : RenderFixture
 {
-    public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    public override string Name => "house-ad";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         string kind = options.TryGetValue("ad", out var ad) ? ad : "interstitial";
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
