@@ -28,6 +28,8 @@ internal sealed class MissionArenaFixture : RenderFixture
         bool second = options.TryGetValue("stage", out var stage) && stage == "second";
         bool head = options.TryGetValue("head", out var h) && h == "1";
         int wheel = options.TryGetValue("wheel", out var steps) ? int.Parse(steps, System.Globalization.CultureInfo.InvariantCulture) : 0;
+        // "counter=on" shows the frame-time counter, as F3 does.
+        if (options.TryGetValue("counter", out var counter)) Scopefall.Game.Options.OptionsSystem.Current.Options.FrameCounter = counter == "on";
         // "headshot=1" with "view=complete": the last kill was a head shot, its banner just up.
         bool headShot = options.TryGetValue("headshot", out var hs) && hs == "1";
         var arena = new ArenaScene();
@@ -41,6 +43,11 @@ internal sealed class MissionArenaFixture : RenderFixture
             var input = host.GetOrAddSystem<InputSystem>();
             switch (view)
             {
+                case "free":
+                    // Tab: the cursor goes free and the on-screen controls come back.
+                    if (frame == 4) input.PressKey(Key.Tab);
+                    if (frame == 6) input.ReleaseKey(Key.Tab);
+                    break;
                 case "scope":
                     if (frame == 4) input.PressMouseButton(MouseButton.Right);
                     if (frame == 6) input.ReleaseMouseButton(MouseButton.Right);
@@ -110,6 +117,7 @@ internal sealed class MissionArenaFixture : RenderFixture
             facts.Set("roundsPlate", PixelRect(hud, hud.RoundsText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!));
             facts.Set("rangePlate", PixelRect(hud, hud.RangeText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!));
             facts.Set("zoomTrack", PixelRect(hud, hud.ZoomSlider.RectTransform));
+            facts.Set("missionCard", PixelRect(hud, hud.ObjectivesText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!));
             facts.Set("zoomValue", hud.ZoomSlider.Value);
             facts.Set("gold", hud.RewardCounter.GoldCounter);
             facts.Set("money", hud.RewardCounter.MoneyCounter);
