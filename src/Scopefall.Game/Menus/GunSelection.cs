@@ -215,8 +215,8 @@ public sealed class GunSelection : Behaviour
 
     private static string Key(int index) => index.ToString(CultureInfo.InvariantCulture);
 
-    // The notice writes the price as every other amount reads, "12,000".
-    private static string PriceText(int value) => Amounts.Format(value);
+    // The notice writes the price as plain digits, as its text has always read.
+    private static string PriceText(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void Glide(Slider? bar, int value)
     {
