@@ -15,8 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Hidden mode for the render tests and the benchmark: draw a fixture scene, save it, exit.
-        if (args.Length > 0 && args[0] == RenderFixtureRunner.Flag) return RenderFixtureRunner.Run(args);
+        // Hidden mode for the start-up benchmark (the render tests' scenes are in tests/Scopefall.Fixtures).
         if (args.Length > 0 && args[0] == StartupProbe.Flag) return StartupProbe.Run(args);
         if (args.Length > 0 && args[0] == IconWriter.Flag) return IconWriter.Run(args);
         if (args.Length > 0 && args[0] == AudioCapture.Flag) return AudioCapture.Run(args);

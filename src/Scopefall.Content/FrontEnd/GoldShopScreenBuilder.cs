@@ -40,10 +40,8 @@ public static class GoldShopScreenBuilder
 
         var back = shopObject.AddComponent<MenuBack>();
         back.sceneLoader = shopObject.AddComponent<SceneLoader>();
-        var backButton = Ui.BackButton(root).WithClick(clicks);
+        var backButton = Ui.TopBar(root, "TRADE GOLD FOR CASH", "GOLD EXCHANGE", clicks, out _);
         backButton.OnClick.AddListener(back.Back);
-        Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "TRADE GOLD FOR CASH", TypeScale.Body, FontFace.Heading, Palette.Accent);
-        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(500f, 52f)), "GOLD EXCHANGE", TypeScale.Headline, FontFace.Heading, Palette.Text);
         MenuPanels.Balances(root, 0f);
 
         const float cardWidth = 360f;
@@ -85,7 +83,7 @@ public static class GoldShopScreenBuilder
                 float y = 128f - row * 30f;
                 Ui.Icon("Coin", t, MenuArt.Coin, Place.Pinned(Anchor.TopLeft, new Vector2(x, y), new Vector2(56f, 56f)));
             }
-        Ui.Label("Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 196f), new Vector2(312f, 60f)), pack.gold + " GOLD", TypeScale.Headline, FontFace.Heading, MenuStyle.GoldColor);
+        Ui.Label("Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 196f), new Vector2(312f, 60f)), pack.gold + " GOLD", TypeScale.Headline, FontFace.Heading, Palette.Gold);
         Ui.Icon("Cash Icon", t, MenuArt.Cash, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 262f), new Vector2(34f, 34f)));
         Ui.Label("Cash", t, Place.Pinned(Anchor.TopLeft, new Vector2(66f, 258f), new Vector2(270f, 40f)), pack.cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " CASH", TypeScale.Subheading, FontFace.Heading, Palette.Good);
         var buy = Ui.Button("Exchange", t, Place.Pinned(Anchor.BottomCentre, new Vector2(0f, -22f), new Vector2(312f, 64f)), "EXCHANGE", best ? ButtonKind.Primary : ButtonKind.Secondary, TypeScale.Subheading).WithClick(clicks);

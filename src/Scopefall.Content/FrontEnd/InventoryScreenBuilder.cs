@@ -42,11 +42,9 @@ public static class InventoryScreenBuilder
         shade.RaycastTarget = false;
         shade.RectTransform.Fill(-400f, -400f, -400f, -400f);
 
-        var back = Ui.BackButton(root).WithClick(clicks);
+        var back = Ui.TopBar(root, "YOUR RIFLES", "INVENTORY", clicks, out _);
         back.OnClick.AddListener(inventory.OnBAckBtnClick);
         controllerObject.AddComponent<EscapeAction>().action = inventory.OnBAckBtnClick;
-        Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "YOUR RIFLES", TypeScale.Body, FontFace.Heading, Palette.Accent);
-        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(400f, 52f)), "INVENTORY", TypeScale.Headline, FontFace.Heading, Palette.Text);
         inventory.gold = Ui.Chip("Gold", root, MenuArt.Coin, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin + 2f), new Vector2(150f, 52f)));
         inventory.money = Ui.Chip("Money", root, MenuArt.Cash, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 162f, Ui.SafeMargin + 2f), new Vector2(190f, 52f)));
 

@@ -36,10 +36,8 @@ public static class LevelSelectBuilder
 
         var back = controller.AddComponent<MenuBack>();
         back.sceneLoader = controller.AddComponent<SceneLoader>();
-        var backButton = Ui.BackButton(root).WithClick(clicks);
+        var backButton = Ui.TopBar(root, "EPISODE 1", "THE FALL", clicks, out _);
         backButton.OnClick.AddListener(back.Back);
-        Ui.Label("Episode", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "EPISODE 1", TypeScale.Body, FontFace.Heading, Palette.Accent);
-        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(400f, 52f)), "THE FALL", TypeScale.Headline, FontFace.Heading, Palette.Text);
 
         var on = Ui.IconButton("Sound On", root, MenuArt.SpeakerOn, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin, Ui.SafeMargin), new Vector2(56f, 56f))).WithClick(clicks);
         on.OnClick.AddListener(select.DisableSound);
@@ -77,10 +75,10 @@ public static class LevelSelectBuilder
         face.CornerRadius = 10f;
         var t = button.Transform;
         bool night = level.LevelSceneName == LevelCell.NightSceneName;
-        var band = Ui.Card("Band", t, Place.Pinned(Anchor.TopLeft, Vector2.Zero, new Vector2(CardSize.X, 6f)), night ? Color.FromHex("#6F7F86") : Palette.Accent, 0f);
+        var band = Ui.Card("Band", t, Place.Pinned(Anchor.TopLeft, Vector2.Zero, new Vector2(CardSize.X, 6f)), night ? Palette.NightBand : Palette.Accent, 0f);
         band.RaycastTarget = false;
         var number = Ui.Label("Level No", t, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 16f), new Vector2(180f, 46f)), string.Empty, TypeScale.Heading, FontFace.Heading, Palette.Text);
-        if (night) Ui.Icon("Night", t, MenuArt.Moon, Place.Pinned(Anchor.TopRight, new Vector2(-14f, 18f), new Vector2(30f, 30f)), Color.FromHex("#9FB4D8"));
+        if (night) Ui.Icon("Night", t, MenuArt.Moon, Place.Pinned(Anchor.TopRight, new Vector2(-14f, 18f), new Vector2(30f, 30f)), Palette.Moon);
         var headline = Ui.Label("Headline", t, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 62f), new Vector2(190f, 26f)), level.missionHeadline, TypeScale.Note, FontFace.Body, Palette.Muted);
         headline.Wrap = false;
 

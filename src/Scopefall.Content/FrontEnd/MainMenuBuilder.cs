@@ -148,7 +148,7 @@ public static class MainMenuBuilder
         Ui.Label("Hint", t, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 62f), new Vector2(372f, 24f)), "Watch a short video to the end and collect.", TypeScale.Small, FontFace.Body, Palette.Muted);
 
         Ui.Icon("Gold Icon", t, MenuArt.Coin, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 102f), new Vector2(30f, 30f)));
-        Ui.Label("Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(60f, 100f), new Vector2(60f, 34f)), "+5", TypeScale.Lead, FontFace.Heading, MenuStyle.GoldColor);
+        Ui.Label("Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(60f, 100f), new Vector2(60f, 34f)), "+5", TypeScale.Lead, FontFace.Heading, Palette.Gold);
         Ui.Icon("Cash Icon", t, MenuArt.Cash, Place.Pinned(Anchor.TopLeft, new Vector2(112f, 102f), new Vector2(30f, 30f)));
         Ui.Label("Cash", t, Place.Pinned(Anchor.TopLeft, new Vector2(148f, 100f), new Vector2(120f, 34f)), "+1,000", TypeScale.Lead, FontFace.Heading, Palette.Good);
         var video = Ui.Button("Rewarded Video", t, Place.Pinned(Anchor.TopLeft, new Vector2(24f, 142f), new Vector2(372f, 62f)), "WATCH VIDEO", ButtonKind.Primary, TypeScale.Subheading).WithClick(clicks);

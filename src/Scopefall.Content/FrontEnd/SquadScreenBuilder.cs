@@ -41,17 +41,15 @@ public static class SquadScreenBuilder
 
         var canvas = Ui.Canvas("Squad Canvas");
         var root = canvas.Transform;
-        var back = Ui.BackButton(root).WithClick(clicks);
+        var back = Ui.TopBar(root, "CHOOSE YOUR BUS", "SQUAD", clicks, out _);
         back.OnClick.AddListener(squad.BackButton);
         squadObject.AddComponent<EscapeAction>().action = squad.BackButton;
-        Ui.Label("Kicker", root, Place.Pinned(Anchor.TopLeft, new Vector2(176f, Ui.SafeMargin - 2f), new Vector2(400f, 26f)), "CHOOSE YOUR BUS", TypeScale.Body, FontFace.Heading, Palette.Accent);
-        Ui.Label("Title", root, Place.Pinned(Anchor.TopLeft, new Vector2(174f, Ui.SafeMargin + 16f), new Vector2(400f, 52f)), "SQUAD", TypeScale.Headline, FontFace.Heading, Palette.Text);
         squad.gold = Ui.Chip("Gold", root, MenuArt.Coin, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 68f, Ui.SafeMargin + 2f), new Vector2(150f, 52f)));
         squad.money = Ui.Chip("Money", root, MenuArt.Cash, Place.Pinned(Anchor.TopRight, new Vector2(-Ui.SafeMargin - 230f, Ui.SafeMargin + 2f), new Vector2(190f, 52f)));
         SoundButtons(root, squad, clicks);
 
-        squad.leftBtn = Arrow(root, "Left", MenuStyle.TopLeft, new Vector2(Ui.SafeMargin, 300f), "<", squad.LeftFun, clicks).GameObject;
-        squad.rightBtn = Arrow(root, "Right", MenuStyle.TopRight, new Vector2(-Ui.SafeMargin, 300f), ">", squad.RightFun, clicks).GameObject;
+        squad.leftBtn = Arrow(root, "Left", Anchor.TopLeft, new Vector2(Ui.SafeMargin, 300f), MenuArt.ChevronLeft, squad.LeftFun, clicks).GameObject;
+        squad.rightBtn = Arrow(root, "Right", Anchor.TopRight, new Vector2(-Ui.SafeMargin, 300f), MenuArt.ChevronRight, squad.RightFun, clicks).GameObject;
         squad.specs = new GameObject[SquadVehicles.All.Count];
         for (int i = 0; i < SquadVehicles.All.Count; i++) squad.specs[i] = SpecPanel(root, SquadVehicles.All[i], i != 0);
         BottomBar(root, squad, clicks);
@@ -107,7 +105,7 @@ public static class SquadScreenBuilder
         plate.Enabled = false;
         var disc = Primitives.Create(PrimitiveType.Cylinder, "Turntable Plate", Color.FromHex("#A7A39A"), table.Transform);
         disc.Transform.LocalScale = new Vector3(TurntableRadius * 2.3f, 0.12f, TurntableRadius * 2.3f);
-        var rim = Primitives.Create(PrimitiveType.Cylinder, "Turntable Rim", Color.FromHex("#F2A93B"), table.Transform);
+        var rim = Primitives.Create(PrimitiveType.Cylinder, "Turntable Rim", Palette.Accent, table.Transform);
         rim.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
         rim.Transform.LocalScale = new Vector3(TurntableRadius * 2.36f, 0.1f, TurntableRadius * 2.36f);
         rim.GetComponent<MeshRenderer>()!.Material.Emission = 0.35f;
@@ -180,9 +178,10 @@ public static class SquadScreenBuilder
         sound.soundOffButton = off.GameObject;
     }
 
-    private static Button Arrow(Transform root, string name, Vector2 anchor, Vector2 position, string glyph, Action action, AudioSource clicks)
+    /// <summary>A browse arrow: the chevron icon on the secondary face, as in the gun shop.</summary>
+    private static Button Arrow(Transform root, string name, Vector2 anchor, Vector2 position, Texture chevron, Action action, AudioSource clicks)
     {
-        var button = Ui.Button(name + " Arrow", root, Place.Pinned(anchor, position, new Vector2(72f, 96f)), glyph, ButtonKind.Secondary, TypeScale.Title).WithClick(clicks);
+        var button = Ui.IconButton(name + " Arrow", root, chevron, Place.Pinned(anchor, position, new Vector2(72f, 96f))).WithClick(clicks);
         button.OnClick.AddListener(() => action());
         return button;
     }
@@ -225,7 +224,7 @@ public static class SquadScreenBuilder
         Ui.Icon("Padlock", locked.Transform, MenuArt.Padlock, Place.Pinned(Anchor.TopLeft, Vector2.Zero, new Vector2(40f, 40f)), Palette.Text);
         Ui.Icon("Coin", locked.Transform, MenuArt.Coin, Place.Pinned(Anchor.TopLeft, new Vector2(48f, 4f), new Vector2(32f, 32f)));
         squad.lockImage = locked.GameObject;
-        squad.price = Ui.Label("Price", t, Place.Pinned(Anchor.TopLeft, new Vector2(110f, 36f), new Vector2(160f, 48f)), string.Empty, TypeScale.Heading, FontFace.Heading, MenuStyle.GoldColor);
+        squad.price = Ui.Label("Price", t, Place.Pinned(Anchor.TopLeft, new Vector2(110f, 36f), new Vector2(160f, 48f)), string.Empty, TypeScale.Heading, FontFace.Heading, Palette.Gold);
         var balance = Ui.Label("Balance Caption", t, Place.Pinned(Anchor.TopLeft, new Vector2(250f, 14f), new Vector2(120f, 22f)), "YOUR GOLD", TypeScale.Caption, FontFace.Heading, Palette.Muted);
         _ = balance;
         squad.totalEarning = Ui.Label("Total Earning", t, Place.Pinned(Anchor.TopLeft, new Vector2(250f, 40f), new Vector2(110f, 44f)), string.Empty, TypeScale.Subheading, FontFace.Heading, Palette.Text);

@@ -32,6 +32,11 @@ public static class Palette
     /// <summary>Gold coins, and lit stars.</summary>
     public static readonly Color Gold = Color.FromHex("#F2C66D");
 
+    /// <summary>The night: a night mission's band on its level card, the moon beside it.</summary>
+    public static readonly Color NightBand = Color.FromHex("#6F7F86");
+
+    public static readonly Color Moon = Color.FromHex("#9FB4D8");
+
     /// <summary>A star not earned: a dull slot that reads as empty on a panel.</summary>
     public static readonly Color StarUnlit = Color.FromHex("#3A434B");
 

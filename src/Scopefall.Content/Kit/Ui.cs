@@ -251,8 +251,8 @@ public static class Ui
     public static Button TopBar(Transform parent, string kicker, string title, AudioSource clicks, out Text titleLabel)
     {
         var back = BackButton(parent).WithClick(clicks);
-        Label("Episode", parent, Place.Pinned(Anchor.TopLeft, new Vector2(176f, SafeMargin - 2f), new Vector2(400f, 26f)), kicker, TypeScale.Body, FontFace.Heading, Palette.Accent);
-        titleLabel = Label("Title", parent, Place.Pinned(Anchor.TopLeft, new Vector2(174f, SafeMargin + 16f), new Vector2(400f, 52f)), title, TypeScale.Headline, FontFace.Heading, Palette.Text);
+        Label("Kicker", parent, Place.Pinned(Anchor.TopLeft, new Vector2(176f, SafeMargin - 2f), new Vector2(500f, 26f)), kicker, TypeScale.Body, FontFace.Heading, Palette.Accent);
+        titleLabel = Label("Title", parent, Place.Pinned(Anchor.TopLeft, new Vector2(174f, SafeMargin + 16f), new Vector2(500f, 52f)), title, TypeScale.Headline, FontFace.Heading, Palette.Text);
         return back;
     }
 

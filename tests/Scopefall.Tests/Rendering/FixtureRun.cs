@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Scopefall.Tests.Rendering;
 
 /// <summary>
-/// Runs the game executable's fixture mode in a child process on the test display (raylib ends
+/// Runs the fixtures executable (tests/Scopefall.Fixtures) in a child process on the test display (raylib ends
 /// the whole process when a window fails, so never in this one) and reads back its picture and facts.
 /// </summary>
 public sealed class FixtureRun : IDisposable
@@ -34,7 +34,7 @@ public sealed class FixtureRun : IDisposable
         string folder = Path.Combine(Path.GetTempPath(), "scopefall-render-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         string picture = Path.Combine(folder, fixture + ".png");
-        string executable = Path.Combine(AppContext.BaseDirectory, "Scopefall.dll");
+        string executable = Path.Combine(AppContext.BaseDirectory, "Scopefall.Fixtures.dll");
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = folder };
         start.ArgumentList.Add(executable);
         foreach (var argument in new[] { "--render-fixture", fixture, "--out", picture }) start.ArgumentList.Add(argument);

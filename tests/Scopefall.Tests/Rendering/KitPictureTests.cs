@@ -67,6 +67,32 @@ public sealed class KitPictureTests
         Assert.True(HandleY(zoomed) < HandleY(still) - 20, "Zooming in with the wheel moves the handle up its track.");
     }
 
+    [RenderFact]
+    public void The_frame_time_counter_keeps_clear_of_the_mission_card()
+    {
+        using var on = FixtureRun.Start("mission-arena", "--frames", "30", "--set", "counter=on");
+        using var off = FixtureRun.Start("mission-arena", "--frames", "30");
+        var (x, y, w, h) = Rect(on, "missionCard");
+        // The counter's dark box and muted figures sit in the corner above and left of the card, and none on it.
+        int corner = Changed(on.Image, off.Image, 0, 0, x + 120, y);
+        int card = Changed(on.Image, off.Image, x, y, w, h);
+        Assert.True(corner > 300, $"The counter should show in the corner ({corner} pixels changed).");
+        Assert.True(card < 20, $"The counter covers {card} pixels of the mission card.");
+    }
+
+    private static int Changed(PngImage a, PngImage b, int x, int y, int w, int h)
+    {
+        int changed = 0;
+        for (int j = y; j < y + h; j++)
+            for (int i = x; i < x + w; i++)
+            {
+                var (r1, g1, b1) = a[i, j];
+                var (r2, g2, b2) = b[i, j];
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) changed++;
+            }
+        return changed;
+    }
+
     private static bool LitStar(byte r, byte g, byte b) => r > 200 && g > 150 && b < 130;
 
     [RenderTheory]

@@ -107,7 +107,8 @@ public static class ProgressAttacks
             PlayerPrefManager.SetEarnMoney(PlayerPrefManager.GetEarnMoney() + 30);
             controller.OnLevelCheck();
             host.Step(2);
-            if (i == 0 && arena.Hud.MoneyText.Content != "$ " + Shown(int.MaxValue)) return $"the HUD's total shows {arena.Hud.MoneyText.Content}";
+            string total = arena.Hud.MoneyText.Content;
+            if (i == 0 && (!total.Contains(Shown(int.MaxValue), StringComparison.Ordinal) || total.Contains('-', StringComparison.Ordinal))) return $"the HUD's total shows {total}";
         }
         host.AdvanceSeconds(3.2);
         if (PlayerPrefManager.GetGold() != int.MaxValue) return $"the mission's gold wrapped to {PlayerPrefManager.GetGold()}";

@@ -26,6 +26,8 @@ internal static class MissionArenaFixture
         bool second = options.TryGetValue("stage", out var stage) && stage == "second";
         bool head = options.TryGetValue("head", out var h) && h == "1";
         int wheel = options.TryGetValue("wheel", out var steps) ? int.Parse(steps, System.Globalization.CultureInfo.InvariantCulture) : 0;
+        // "counter=on" shows the frame-time counter, as F3 does.
+        if (options.TryGetValue("counter", out var counter)) Scopefall.Game.Options.OptionsSystem.Current.Options.FrameCounter = counter == "on";
         // "headshot=1" with "view=complete": the last kill was a head shot, its banner just up.
         bool headShot = options.TryGetValue("headshot", out var hs) && hs == "1";
         var arena = new ArenaScene();
@@ -108,6 +110,7 @@ internal static class MissionArenaFixture
             facts.Set("roundsPlate", PixelRect(hud, hud.RoundsText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!));
             facts.Set("rangePlate", PixelRect(hud, hud.RangeText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!));
             facts.Set("zoomTrack", PixelRect(hud, hud.ZoomSlider.RectTransform));
+            facts.Set("missionCard", PixelRect(hud, hud.ObjectivesText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!));
             facts.Set("zoomValue", hud.ZoomSlider.Value);
             facts.Set("gold", hud.RewardCounter.GoldCounter);
             facts.Set("money", hud.RewardCounter.MoneyCounter);

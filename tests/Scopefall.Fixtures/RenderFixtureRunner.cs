@@ -7,11 +7,11 @@ using Scopefall.Platform.Application;
 namespace Scopefall.Fixtures;
 
 /// <summary>
-/// The executable's hidden mode for render tests: open a window, build a fixture scene (or the
+/// The fixtures executable's one mode, for render tests: open a window, build a fixture scene (or the
 /// real game with "game"), run a few frames, save the last one as PNG and the fixture's facts
 /// beside it, then close as a player closing the window would.
 ///
-///   Scopefall --render-fixture NAME --out FILE.png [--frames N] [--config DIR] [--set key=value]...
+///   Scopefall.Fixtures --render-fixture NAME --out FILE.png [--frames N] [--config DIR] [--set key=value]...
 ///
 /// Raylib ends the process when a window cannot open, so tests run this in a child process.
 /// </summary>
@@ -48,7 +48,7 @@ internal static class RenderFixtureRunner
         }
         if (name is null || output is null)
         {
-            Console.Error.WriteLine($"Usage: Scopefall {Flag} NAME --out FILE.png [--frames N] [--config DIR] [--set key=value]");
+            Console.Error.WriteLine($"Usage: Scopefall.Fixtures {Flag} NAME --out FILE.png [--frames N] [--config DIR] [--set key=value]");
             return 2;
         }
         if (!DisplayProbe.HasDisplay(out string reason))
