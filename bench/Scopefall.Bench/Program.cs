@@ -12,6 +12,7 @@ public static class Program
     // dotnet run -c Release --project bench/Scopefall.Bench -- frame      (needs a display: see FrameBench)
     // dotnet run -c Release --project bench/Scopefall.Bench -- allocations (headless: see AllocationsBench)
     // dotnet run -c Release --project bench/Scopefall.Bench -- first-frames (headless: see FirstFramesBench)
+    // dotnet run -c Release --project bench/Scopefall.Bench -- marksman   (the difficulty table: see MarksmanTableBench)
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args);
@@ -22,6 +23,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "frame") return FrameBench.Run(args);
         if (args.Length > 0 && args[0] == "allocations") return AllocationsBench.Run(args);
         if (args.Length > 0 && args[0] == "first-frames") return FirstFramesBench.Run(args);
+        if (args.Length > 0 && args[0] == "marksman") return Mission.MarksmanTableBench.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

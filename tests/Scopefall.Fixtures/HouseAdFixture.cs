@@ -11,13 +11,15 @@ namespace Scopefall.Fixtures;
 /// The ad network's house ads in a real window, over a scene with a bright button: "ad=interstitial"
 /// (the default), "ad=rewarded" or "ad=banner". The load delays are cut to nothing so the ad is up by
 /// the third frame; a scripted click then lands where the scene's button is, and must not reach it
-/// while a full-screen ad is showing.
+/// while a full-screen ad is showing. An interstitial closes on that click (it may be closed from
+/// its first frame), so it is clicked only with "click=1"; "closed" says whether the ad went.
 /// </summary>
 internal static class HouseAdFixture
 {
     public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         string kind = options.TryGetValue("ad", out var ad) ? ad : "interstitial";
+        bool click = kind != "interstitial" || (options.TryGetValue("click", out var clickOption) && clickOption == "1");
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.BackgroundColor = Color.FromHex("#6F7F86");
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
@@ -56,9 +58,10 @@ internal static class HouseAdFixture
             }
             var centre = input.ReferenceSpace.ToPixels(input.ReferenceSpace.Size * 0.5f);
             if (frame == 4) input.MoveMouse(centre);
-            if (frame == 6) input.PressMouseButton();
-            if (frame == 8) input.ReleaseMouseButton();
+            if (frame == 6 && click) input.PressMouseButton();
+            if (frame == 8 && click) input.ReleaseMouseButton();
             facts.Set("bannerVisible", view?.IsVisible ?? false);
+            if (frame > 2) facts.Set("closed", !ads.IsShowingFullScreenAd);
         };
     }
 }

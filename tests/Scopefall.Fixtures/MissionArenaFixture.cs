@@ -41,6 +41,11 @@ internal static class MissionArenaFixture
             var input = host.GetOrAddSystem<InputSystem>();
             switch (view)
             {
+                case "free":
+                    // Tab: the cursor goes free and the on-screen controls come back.
+                    if (frame == 4) input.PressKey(Key.Tab);
+                    if (frame == 6) input.ReleaseKey(Key.Tab);
+                    break;
                 case "scope":
                     if (frame == 4) input.PressMouseButton(MouseButton.Right);
                     if (frame == 6) input.ReleaseMouseButton(MouseButton.Right);

@@ -33,11 +33,15 @@ internal static class MissionFixtures
         MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };
         gameplay.Build();
         bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";
+        bool freeCursor = options.TryGetValue("cursor", out var cursor) && cursor == "free";
         bool bareLens = options.TryGetValue("bare", out var bare) && bare == "1";
         bool hideHud = options.TryGetValue("hud", out var hud) && hud == "0";
         float aim = options.TryGetValue("aim", out var metres) ? float.Parse(metres, CultureInfo.InvariantCulture) : 0f;
         return (host, frame) =>
         {
+            // "cursor=free": Tab, as a player who wants the on-screen controls back.
+            if (freeCursor && frame == 5) host.GetOrAddSystem<Scopefall.Platform.Input.InputSystem>().PressKey(Scopefall.Platform.Input.Key.Tab);
+            if (freeCursor && frame == 6) host.GetOrAddSystem<Scopefall.Platform.Input.InputSystem>().ReleaseKey(Scopefall.Platform.Input.Key.Tab);
             if (hideHud) MissionTargetTracker.HideHud();
             if (aim > 0f && frame == 5)
             {

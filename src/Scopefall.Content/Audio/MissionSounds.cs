@@ -17,6 +17,16 @@ public static class MissionSounds
         return Synth.ToClip("Countdown Beep", Synth.LowPass(body, 5000f));
     }
 
+    /// <summary>Two quick falling tones, twice, like a radio alarm: the dead are at what you guard.</summary>
+    public static AudioClip ThreatWarning()
+    {
+        var high = Synth.Note(Waveform.Square, 81, 0.09f, 0.22f);
+        var low = Synth.Note(Waveform.Square, 76, 0.09f, 0.22f);
+        var gap = Synth.Silence(0.05f);
+        var line = Synth.Concat(high, low, gap, high, low);
+        return Synth.ToClip("Threat Warning", Synth.Normalize(Synth.LowPass(line, 4200f), 0.8f));
+    }
+
     /// <summary>Three notes up a major chord and a held top note: the mission is won.</summary>
     public static AudioClip CompleteSting()
     {

@@ -47,4 +47,7 @@ public static class CharacterPalette
     public const string BarBack = "#14181C";
     public const string BarFill = "#D9453B";
     public const string BarFillVehicle = "#F2A93B";
+
+    /// <summary>The bar over the survivor the player protects: the interface's good green.</summary>
+    public const string BarFillGuarded = "#6CC24A";
 }

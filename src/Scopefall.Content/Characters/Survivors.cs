@@ -20,6 +20,11 @@ public static class Survivors
     /// <summary>Claw strikes its trigger takes before it falls as a ragdoll, if the bullets and claws on its parts have not killed it first.</summary>
     public const int StrikePoints = 300;
 
+    /// <summary>The protected survivor's bar: above the head, and wider than a zombie's so it reads from the perch.</summary>
+    public const float GuardedBarHeight = 2.25f;
+
+    public const float GuardedBarWidth = 1.4f;
+
     public static Prefab Survivor(BodyLook look, bool cower = false) =>
         new($"Survivor {look.Name}", () => BuildSurvivor(look, cower, runner: false, OpponentTags.Target));
 
@@ -53,6 +58,13 @@ public static class Survivors
         health.maxHp = StrikePoints;
         health.Blood = HitEffects.BloodSplash;
         parts[HumanoidBuilder.Face].GameObject.AddComponent<LockAtPlayer>();
+        if (tag == OpponentTags.Target)
+        {
+            // What the dead are after shows how much it has left, in the good green, wider than a zombie's bar.
+            var follower = root.AddComponent<HealthBarFollower>();
+            follower.holder = holder;
+            follower.bar = HealthBars.Build(root.Transform, new Vector3(0f, GuardedBarHeight, 0f), GuardedBarWidth, HitPoints, CharacterPalette.BarFillGuarded);
+        }
 
         if (runner)
         {

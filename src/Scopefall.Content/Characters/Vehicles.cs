@@ -15,7 +15,7 @@ namespace Scopefall.Content.Characters;
 /// </summary>
 public static class Vehicles
 {
-    public const int BusHitPoints = 600;
+    public const int BusHitPoints = 800;
     public const int RaiderHitPoints = 200;
     public const string RedGroupName = "Red";
     public const string BlueGroupName = "Blue";
@@ -55,6 +55,10 @@ public static class Vehicles
         car.damageManage = holder;
         DressMetal(car);
         car.HealthBar = HealthBars.Build(root.Transform, new Vector3(0f, 3.7f, 0f), 3f, BusHitPoints, CharacterPalette.BarFillVehicle);
+        // Between claw strikes too (rounds that hit the bus): the bar follows the hit points every frame.
+        var follower = root.AddComponent<HealthBarFollower>();
+        follower.holder = holder;
+        follower.bar = car.HealthBar;
         Wheels(root.Transform, new[] { -3.6f, 3.4f }, 1.3f, 0.52f);
         ContactShadow.Add(root.Transform, 3.6f, 12.4f);
 

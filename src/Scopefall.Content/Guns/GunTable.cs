@@ -23,15 +23,15 @@ public static class GunTable
         {
             Index = 0, Name = "Ranger .308", Kind = GunKind.HuntingBolt, Price = 0,
             Damage = 30, Rang = 30, Stability = 35, MaxZoom = 30, MagSize = 30, FireRate = 28, Reloading = 56,
-            BulletDamage = 40, FireInterval = 1.2f, BoltTime = 0.9f, ReloadTime = 2.6f,
+            BulletDamage = 50, FireInterval = 1.0f, BoltTime = 0.75f, ReloadTime = 2.4f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f },
-            BulletSpeed = 520f, BulletDrop = 0.55f, SwayDegrees = 0.45f, RecoilDegrees = 3f, HitForce = 25f,
+            BulletSpeed = 520f, BulletDrop = 0.55f, SwayDegrees = 0.42f, RecoilDegrees = 3f, HitForce = 25f,
         },
         new()
         {
             Index = 1, Name = "Harrow M2", Kind = GunKind.TacticalBolt, Price = 1500,
             Damage = 38, Rang = 40, Stability = 45, MaxZoom = 40, MagSize = 45, FireRate = 34, Reloading = 64,
-            BulletDamage = 50, FireInterval = 1.1f, BoltTime = 0.8f, ReloadTime = 2.4f,
+            BulletDamage = 58, FireInterval = 0.95f, BoltTime = 0.7f, ReloadTime = 2.4f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f },
             BulletSpeed = 600f, BulletDrop = 0.5f, SwayDegrees = 0.4f, RecoilDegrees = 2.8f, HitForce = 30f,
         },
@@ -39,15 +39,15 @@ public static class GunTable
         {
             Index = 2, Name = "Kestrel SR", Kind = GunKind.SemiAutomatic, Price = 3000,
             Damage = 34, Rang = 42, Stability = 40, MaxZoom = 40, MagSize = 45, FireRate = 79, Reloading = 76,
-            BulletDamage = 45, FireInterval = 0.35f, BoltTime = 0.05f, ReloadTime = 2.1f,
+            BulletDamage = 52, FireInterval = 0.35f, BoltTime = 0.05f, ReloadTime = 2.1f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f },
-            BulletSpeed = 620f, BulletDrop = 0.5f, SwayDegrees = 0.45f, RecoilDegrees = 2.2f, HitForce = 25f,
+            BulletSpeed = 620f, BulletDrop = 0.5f, SwayDegrees = 0.41f, RecoilDegrees = 2.2f, HitForce = 25f,
         },
         new()
         {
             Index = 3, Name = "Vantage 7", Kind = GunKind.TacticalBolt, Price = 4500,
             Damage = 52, Rang = 58, Stability = 60, MaxZoom = 55, MagSize = 60, FireRate = 40, Reloading = 68,
-            BulletDamage = 65, FireInterval = 1.0f, BoltTime = 0.75f, ReloadTime = 2.3f,
+            BulletDamage = 78, FireInterval = 0.95f, BoltTime = 0.75f, ReloadTime = 2.3f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f },
             BulletSpeed = 720f, BulletDrop = 0.45f, SwayDegrees = 0.32f, RecoilDegrees = 2.8f, HitForce = 35f,
         },
@@ -55,7 +55,7 @@ public static class GunTable
         {
             Index = 4, Name = "Brigand SA-20", Kind = GunKind.SemiAutomatic, Price = 6500,
             Damage = 48, Rang = 55, Stability = 55, MaxZoom = 55, MagSize = 60, FireRate = 82, Reloading = 84,
-            BulletDamage = 60, FireInterval = 0.3f, BoltTime = 0.05f, ReloadTime = 1.9f,
+            BulletDamage = 76, FireInterval = 0.3f, BoltTime = 0.05f, ReloadTime = 1.9f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f },
             BulletSpeed = 700f, BulletDrop = 0.45f, SwayDegrees = 0.34f, RecoilDegrees = 2.4f, HitForce = 30f,
         },
@@ -63,7 +63,7 @@ public static class GunTable
         {
             Index = 5, Name = "Lynx Silent", Kind = GunKind.Suppressed, Price = 8500,
             Damage = 58, Rang = 60, Stability = 75, MaxZoom = 62, MagSize = 60, FireRate = 46, Reloading = 76,
-            BulletDamage = 70, FireInterval = 0.9f, BoltTime = 0.7f, ReloadTime = 2.1f,
+            BulletDamage = 80, FireInterval = 0.9f, BoltTime = 0.7f, ReloadTime = 2.1f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4.5f },
             BulletSpeed = 700f, BulletDrop = 0.45f, SwayDegrees = 0.25f, RecoilDegrees = 1.8f, HitForce = 30f,
         },
@@ -71,7 +71,7 @@ public static class GunTable
         {
             Index = 6, Name = "Tundra .338", Kind = GunKind.Magnum, Price = 11000,
             Damage = 75, Rang = 78, Stability = 70, MaxZoom = 75, MagSize = 75, FireRate = 40, Reloading = 64,
-            BulletDamage = 95, FireInterval = 1.0f, BoltTime = 0.8f, ReloadTime = 2.4f,
+            BulletDamage = 95, FireInterval = 0.95f, BoltTime = 0.8f, ReloadTime = 2.4f,
             ZoomFieldsOfView = new[] { 30f, 20f, 14f, 10f, 8f, 6f, 5f, 4f },
             BulletSpeed = 850f, BulletDrop = 0.4f, SwayDegrees = 0.26f, RecoilDegrees = 3.6f, HitForce = 45f,
         },

@@ -43,6 +43,9 @@ public sealed class MissionHud
     public required GameObject PausePanel { get; init; }
     public required Button ResumeButton { get; init; }
     public required GameObject CautionImage { get; init; }
+
+    /// <summary>The protected one's bar, the warning, the edge marker and the failed panels' reason.</summary>
+    public Scopefall.Game.Mission.ThreatWatch? Threat { get; init; }
     public required GameObject HeadShotBanner { get; init; }
     public required GameObject CompleteFirst { get; init; }
     public required GameObject CompleteSecond { get; init; }

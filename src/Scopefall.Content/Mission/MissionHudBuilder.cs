@@ -95,6 +95,9 @@ public static class MissionHudBuilder
         hold.Key = Key.LeftShift;
         hold.GameObject.AddComponent<Scopefall.Game.Options.ActionButton>().Action = Scopefall.Game.Options.GameAction.HoldBreath;
         var slider = BuildZoomSlider(controlsObject.Transform, controller);
+        // Out of sight while the mouse aims; the rounds and the zoom slider are not among them.
+        controlsObject.AddComponent<TouchControlsVisibility>().buttons =
+            [fire.GameObject.AddComponent<CanvasGroup>(), zoom.GameObject.AddComponent<CanvasGroup>(), reload.GameObject.AddComponent<CanvasGroup>(), hold.GameObject.AddComponent<CanvasGroup>()];
 
         var caution = BuildCaution(root);
         var banner = BuildHeadShotBanner(root, out var bonus);
@@ -123,6 +126,7 @@ public static class MissionHudBuilder
         var completeSecond = ResultCard(panels, "Complete Second", "MISSION COMPLETE", HudStyle.Good, new Vector2(680f, 560f), "REWARDS");
         var failedFirst = ResultCard(panels, "Failed First", "MISSION FAILED", HudStyle.Bad, new Vector2(640f, 220f), null);
         var failedSecond = ResultCard(panels, "Failed Second", "MISSION FAILED", HudStyle.Bad, new Vector2(680f, 560f), "CASH FOR KILLS");
+        var threat = ThreatHudBuilder.Build(root, controller, failedFirst, failedSecond);
         var completeButtons = ButtonRow(panels, "Complete Buttons",
             ("MAIN MENU", controller.LevelCompleteMianMenu), ("RETRY", controller.RetryLevel), ("NEXT MISSION", controller.NextLevelNew));
         var failedButtons = ButtonRow(panels, "Failed Buttons", ("MAIN MENU", controller.MainMenu), ("RETRY", controller.RetryLevel));
@@ -181,6 +185,7 @@ public static class MissionHudBuilder
             PausePanel = pause,
             ResumeButton = resume,
             CautionImage = caution,
+            Threat = threat,
             HeadShotBanner = banner,
             CompleteFirst = completeFirst,
             CompleteSecond = completeSecond,

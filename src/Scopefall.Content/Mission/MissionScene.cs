@@ -18,9 +18,9 @@ namespace Scopefall.Content.Mission;
 public abstract class MissionScene : Scene
 {
     /// <summary>The controller's countdown for a timed mission from the level list.</summary>
-    public const float DayLevelTime = 120f;
+    public const float DayLevelTime = 150f;
 
-    public const float NightLevelTime = 150f;
+    public const float NightLevelTime = 165f;
 
     protected abstract bool Night { get; }
 

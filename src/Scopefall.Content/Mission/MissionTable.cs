@@ -17,7 +17,7 @@ public static class MissionTable
         Define(6, "Night Shift", perch: 6, objective: 12, build: Missions.NightShift, timed: true, night: true),
         Define(7, "Overpass", perch: 7, objective: 14, build: Missions.Overpass),
         Define(8, "The Brute", perch: 8, objective: 5, build: Missions.Brute, night: true),
-        Define(9, "Last Stand", perch: 9, objective: 20, build: Missions.LastStand, timed: true),
+        Define(9, "Last Stand", perch: 9, objective: 16, build: Missions.LastStand, timed: true),
     };
 
     public static IReadOnlyList<MissionDefinition> All => Table;

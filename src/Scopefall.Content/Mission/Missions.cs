@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopefall.Content.Characters;
 using Scopefall.Content.FrontEnd;
+using Scopefall.Content.Kit;
 using Scopefall.Content.Mission;
 using Scopefall.Content.Staging;
 using Scopefall.Content.World;
@@ -23,11 +24,14 @@ public static class Missions
     /// <summary>Props nobody walks into (the range's dummies, the work lamps, passing cars) stay out of the navigation grid.</summary>
     public const int PropLayer = 9;
 
+    /// <summary>The number of the dummy the tutorial's last instruction asks for.</summary>
+    public const int TutorialDummyNumber = 2;
+
     public static readonly string[] TutorialTexts =
     {
         "Open the scope: press SCOPE or the right mouse button.",
         "Zoom in: turn the mouse wheel or slide the zoom up.",
-        "Put a round in the dummy at the second frame.",
+        "Put a round in dummy 2, the one in front of the orange board.",
     };
 
     // ---- 0: the firing range ----
@@ -39,11 +43,11 @@ public static class Missions
         var tutorial = mission.Group.AddComponent<GameTutorial>();
         BuildInstructions(mission, tutorial);
         mission.Group.AddComponent<TutorialProgress>().Tutorial = tutorial;
-        var dummy = Dummy(mission.Parent, tower + down * 46f, CityLayout.YawToward(tower + down * 46f, tower));
+        // The frames are numbered from the tower out; the one the tutorial asks for is lit.
+        Dummy(mission.Parent, tower + down * 26f, CityLayout.YawToward(tower + down * 26f, tower), 1, lit: false);
+        var dummy = Dummy(mission.Parent, tower + down * 46f, CityLayout.YawToward(tower + down * 46f, tower), TutorialDummyNumber, lit: true);
         dummy.Tutorial = tutorial;
-        // Two more dummies on the other frames, for practice.
-        Dummy(mission.Parent, tower + down * 26f, CityLayout.YawToward(tower + down * 26f, tower));
-        Dummy(mission.Parent, tower + down * 71f, CityLayout.YawToward(tower + down * 71f, tower));
+        Dummy(mission.Parent, tower + down * 71f, CityLayout.YawToward(tower + down * 71f, tower), 3, lit: false);
     }
 
     private static void BuildInstructions(MissionContext mission, GameTutorial tutorial)
@@ -51,21 +55,27 @@ public static class Missions
         var canvas = new GameObject("Tutorial Canvas", mission.Parent).AddComponent<Canvas>();
         canvas.SortOrder = MissionHudBuilder.HudSortOrder + 5;
         var panel = HudStyle.Box("Tutorial Panel", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(760f, 92f), HudStyle.Base, 6f);
-        HudStyle.Box("Tutorial Accent", panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(6f, 92f), HudStyle.Accent);
+        var accent = HudStyle.Box("Tutorial Accent", panel.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(6f, 92f), HudStyle.Accent);
         var steps = new GameObject[TutorialTexts.Length];
+        var texts = new Text[TutorialTexts.Length];
         for (int i = 0; i < steps.Length; i++)
         {
             var text = HudStyle.Label($"Instruction {i + 1}", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(720f, 80f),
                 $"{i + 1} / {steps.Length}   {TutorialTexts[i]}", 26f, HudStyle.TextColor);
             steps[i] = text.GameObject;
+            texts[i] = text;
             steps[i].SetActive(false);
         }
         panel.GameObject.SetActive(false);
+        var placement = canvas.GameObject.AddComponent<TutorialPanelPlacement>();
+        placement.Panel = panel.RectTransform;
+        placement.Accent = accent.RectTransform;
+        placement.Texts = texts;
         tutorial.MsgPanel = panel.GameObject;
         tutorial.Instruction = steps;
     }
 
-    private static TrainingDummy Dummy(Transform parent, Vector3 at, float yaw)
+    private static TrainingDummy Dummy(Transform parent, Vector3 at, float yaw, int number, bool lit)
     {
         var root = new GameObject("Training Dummy", parent) { Layer = PropLayer };
         root.Transform.Position = at;
@@ -80,7 +90,24 @@ public static class Missions
         var collider = pivot.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, 1.45f, 0f);
         collider.Size = new Vector3(0.6f, 1.3f, 0.45f);
+        // Its number above the frame, and for the one asked for a glowing orange board behind it (the day city has no lamps).
+        var sign = new GameObject("Frame Number", root.Transform) { Layer = PropLayer };
+        sign.Transform.LocalPosition = new Vector3(0f, 3.1f, 0f);
+        var label = sign.AddComponent<WorldLabel>();
+        label.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.Size = 1.1f;
+        label.Heading = true;
+        label.Color = lit ? Palette.Accent : Palette.Text;
+        if (lit)
+        {
+            var board = Primitives.Create(PrimitiveType.Cube, "Target Light", Palette.Accent, root.Transform);
+            board.Layer = PropLayer;
+            board.Transform.LocalPosition = new Vector3(0f, 1.5f, -0.7f);
+            board.Transform.LocalScale = new Vector3(1.6f, 2.6f, 0.06f);
+            board.GetComponent<MeshRenderer>()!.Material.Emission = 0.9f;
+        }
         var dummy = pivot.AddComponent<TrainingDummy>();
+        dummy.Number = number;
         dummy.HitEffect = HitEffects.Dust;
         dummy.HitSounds.Add(Audio.GunSounds.FleshImpact);
         return dummy;
@@ -180,7 +207,7 @@ public static class Missions
         EngineObject.Instantiate(runner, new Vector3(3f, 0f, 97f), Rotations.Euler(0f, 200f, 0f), mission.Parent);
         for (int i = 0; i < 3; i++)
             EngineObject.Instantiate(Survivors.Runner(SurvivorLooks.All[(i + 1) % SurvivorLooks.All.Count], GameObject.Untagged), new Vector3(8f + i * 3f, 0f, 92f - i), Rotations.Euler(0f, 250f, 0f), mission.Parent);
-        Zombies(mission, shelter, new Waves(4, 7f, 1f),
+        Zombies(mission, shelter, new Waves(4, 11f, 0.75f),
             new(50f, 0f, 90f), new(2f, 0f, 140f), new(-60f, 0f, 92f), new(62f, 0f, 88f),
             new(-2f, 0f, 152f), new(-72f, 0f, 88f), new(74f, 0f, 91f), new(3f, 0f, 164f),
             new(-84f, 0f, 91f), new(86f, 0f, 92f), new(-1f, 0f, 176f), new(-96f, 0f, 90f));
@@ -196,7 +223,7 @@ public static class Missions
         Prop(mission, Vehicles.PoliceCar(), survivor + new Vector3(2.6f, 0f, -3f), 20f);
         // A work lamp on a stand beside the survivor, failing like the rest of the street.
         WorkLamp(mission.Parent, survivor + new Vector3(-1.8f, 0f, 2f));
-        Zombies(mission, survivor, new Waves(3, 8f, 1f),
+        Zombies(mission, survivor, new Waves(3, 6f, 1.3f),
             new(2f, 0f, -12f), new(3f, 0f, 100f), new(-50f, 0f, 2f),
             new(-3f, 0f, -26f), new(-2f, 0f, 112f), new(52f, 0f, -2f),
             new(1f, 0f, -40f), new(2f, 0f, 124f), new(-64f, 0f, -2f), new(66f, 0f, 2f));
@@ -236,7 +263,7 @@ public static class Missions
         var spawner = Characters.Zombies.Spawner("Wanderer Spawner", mission.Parent, points,
             Characters.Zombies.Wanderer(ZombieLooks.Walker), Characters.Zombies.Wanderer(ZombieLooks.Worker), Characters.Zombies.Wanderer(ZombieLooks.Office), Characters.Zombies.Wanderer(ZombieLooks.Soldier));
         _ = spawner;
-        Zombies(mission, survivor, new Waves(4, 8f, 1f),
+        Zombies(mission, survivor, new Waves(2, 11f, 0.8f),
             new(-2f, 0f, -40f), new(-44f, 0f, 2f), new(44f, 0f, -2f), new(2f, 0f, 46f),
             new(3f, 0f, -52f), new(-56f, 0f, -2f), new(58f, 0f, 2f), new(-3f, 0f, 58f),
             new(-1f, 0f, -64f), new(-68f, 0f, 2f), new(2f, 0f, 70f), new(-2f, 0f, 82f));
@@ -252,7 +279,7 @@ public static class Missions
         Survivor(mission, hold + new Vector3(-3f, 0f, 2.5f), SurvivorLooks.Blue, cower: true);
         FailureVolume(mission, "Bridge End Volume", new Vector3(CityLayout.BridgeMinX + 10f, 1.5f, CityLayout.SecondStreetZ), new Vector3(3f, 3f, 11f));
         var z = CityLayout.SecondStreetZ;
-        Zombies(mission, hold, new Waves(14, 0f, 1.2f),
+        Zombies(mission, hold, new Waves(14, 0f, 2.65f, LargeEvery: 3),
             new(205f, 0f, z - 2f), new(225f, 0f, z + 2.5f), new(245f, 0f, z - 1f), new(262f, 0f, z + 1.5f),
             new(280f, 0f, z - 2.5f), new(298f, 0f, z + 2f), new(312f, 0f, z), new(322f, 0f, z + 6f),
             new(330f, 0f, z - 8f), new(338f, 0f, z + 12f), new(346f, 0f, z - 14f), new(352f, 0f, z + 3f),
@@ -270,7 +297,7 @@ public static class Missions
         // The brute arrives in its cut scene, walks to its mark and leaps; then it stands its ground.
         var boss = EngineObject.Instantiate(Characters.Zombies.Boss(chase: false), new Vector3(0f, 0f, -78f), Quaternion.Identity, mission.Parent);
         CutScenes.BossArrival(mission, boss, new Vector3(0f, 0f, -69f));
-        Zombies(mission, survivor, new Waves(4, 0f, 1.1f), new(-4f, 0f, -70f), new(4f, 0f, -72f), new(-2f, 0f, -86f), new(3f, 0f, -90f));
+        Zombies(mission, survivor, new Waves(4, 0f, 0.96f), new(-4f, 0f, -70f), new(4f, 0f, -72f), new(-2f, 0f, -86f), new(3f, 0f, -90f));
     }
 
     // ---- 9: last stand ----
@@ -281,12 +308,12 @@ public static class Missions
         SquadVehicles.SpawnChosen(bus, Rotations.Euler(0f, 30f, 0f), mission.Parent);
         CutScenes.LastStandCompanions(mission, bus + new Vector3(7f, 5.183f, -7f));
         var z = CityLayout.SecondStreetZ;
-        VehicleCrowd(mission, bus, new Waves(6, 5f, 1f),
+        // Every other one a big one: the last stand is where a harder-hitting rifle pays.
+        VehicleCrowd(mission, bus, new Waves(6, 4f, 1f, LargeEvery: 2),
             new(2f, 0f, z + 40f), new(-2f, 0f, z - 40f), new(40f, 0f, z - 2f), new(-40f, 0f, z + 2f),
             new(-3f, 0f, z + 52f), new(3f, 0f, z - 52f), new(52f, 0f, z + 2f), new(-52f, 0f, z - 2f),
             new(1f, 0f, z + 64f), new(-1f, 0f, z - 64f), new(64f, 0f, z - 1f), new(-64f, 0f, z + 1f),
-            new(-2f, 0f, z + 76f), new(2f, 0f, z - 76f), new(76f, 0f, z + 2.5f), new(-76f, 0f, z - 2.5f),
-            new(3f, 0f, z + 88f), new(-3f, 0f, z - 88f), new(88f, 0f, z - 2f), new(-88f, 0f, z + 2f));
+            new(-2f, 0f, z + 76f), new(2f, 0f, z - 76f), new(76f, 0f, z + 2.5f), new(-76f, 0f, z - 2.5f));
     }
 
     // ---- helpers ----
@@ -294,8 +321,8 @@ public static class Missions
     private static void Survivor(MissionContext mission, Vector3 at, BodyLook look, bool cower = false) =>
         EngineObject.Instantiate(Survivors.Survivor(look, cower), at, Rotations.Euler(0f, CityLayout.YawToward(at, mission.Perch.Feet), 0f), mission.Parent);
 
-    /// <summary>How a mission's dead come: how many at once, how often the next, how fast they walk.</summary>
-    private readonly record struct Waves(int Initial, float Every, float Speed);
+    /// <summary>How a mission's dead come: how many at once, how often the next, how fast they walk, and which of them are big.</summary>
+    private readonly record struct Waves(int Initial, float Every, float Speed, int LargeEvery = 5);
 
     private static void Zombies(MissionContext mission, Vector3 goal, Waves waves, params Vector3[] spots) => Crowd(mission, goal, ZombieAim.Person, waves, spots);
 
@@ -306,8 +333,8 @@ public static class Missions
         var crowd = new GameObject("Zombies", mission.Parent);
         for (int i = 0; i < spots.Length; i++)
         {
-            // Every fifth one a big one, slower and harder to drop.
-            var size = i % 5 == 4 ? ZombieSize.Large : ZombieSize.Normal;
+            // Every fifth one (or as the mission says) a big one, slower and harder to drop.
+            var size = i % waves.LargeEvery == waves.LargeEvery - 1 ? ZombieSize.Large : ZombieSize.Normal;
             var zombie = EngineObject.Instantiate(Characters.Zombies.Zombie(i + mission.Perch.Name.Length, size, aim), spots[i],
                 Rotations.Euler(0f, CityLayout.YawToward(spots[i], goal), 0f), crowd.Transform);
             if (zombie.GetComponent<NavigationAgent>() is { } agent) agent.Speed = size == ZombieSize.Large ? waves.Speed * 0.8f : waves.Speed;

@@ -19,6 +19,7 @@ public sealed class StaggeredStart : Behaviour
     // Taken once: the dead are destroyed as they fall, which would shift the children's places.
     private readonly List<GameObject> _waiting = new();
     private int _next;
+    private bool _started;
 
     public override void Start()
     {
@@ -29,6 +30,13 @@ public sealed class StaggeredStart : Behaviour
             child.SetActive(false);
             _waiting.Add(child);
         }
+    }
+
+    public override void Update()
+    {
+        // The waves are timed from the moment the player has the view: after the opening cut scene.
+        if (_started || Scopefall.Game.Mission.MissionOpening.Holding) return;
+        _started = true;
         if (_waiting.Count > 0) InvokeRepeating(nameof(Next), FirstDelay, Every);
     }
 

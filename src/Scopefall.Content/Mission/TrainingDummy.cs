@@ -15,6 +15,9 @@ public sealed class TrainingDummy : BulletHitReceiver
 
     public GameTutorial? Tutorial;
 
+    /// <summary>The number on its frame's board.</summary>
+    public int Number;
+
     /// <summary>The instruction a hit completes.</summary>
     public int Instruction = 3;
 

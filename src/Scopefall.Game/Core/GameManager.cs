@@ -29,6 +29,12 @@ public sealed class GameManager
     /// <summary>The mission was chosen in the level list (its equipped gun, its stored level).</summary>
     public bool CameFromLevelList => SessionStatus == FromLevelList;
 
+    /// <summary>
+    /// The mission (0-based) the player asked for with RETRY or NEXT MISSION, or -1: the main menu
+    /// then goes straight on to the level select, which focuses that mission's card.
+    /// </summary>
+    public int RequestedLevel = -1;
+
     /// <summary>Set by the rating dialog the first time it starts in a run.</summary>
     public bool IsGameStart;
 }

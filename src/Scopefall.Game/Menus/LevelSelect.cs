@@ -4,6 +4,7 @@ using Scopefall.Game.Options;
 using Scopefall.Game.Staging;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
+using Scopefall.Platform.UI;
 
 namespace Scopefall.Game.Menus;
 
@@ -31,6 +32,35 @@ public sealed class LevelSelect : Singleton<LevelSelect>
         PlayerPrefManager.SetEpisodLength(episods.Length);
         PlayerPrefManager.SetCurrentEpLevelLength("0", episods[0].levels.Length);
         LevelStatus();
+        FocusRequested();
+    }
+
+    /// <summary>The card of the mission asked for by RETRY or NEXT MISSION, ringed; one click (or Enter) starts it.</summary>
+    public LevelCell? Focused { get; private set; }
+
+    private bool _focusGiven;
+
+    private void FocusRequested()
+    {
+        var state = GameManager.Instance;
+        int asked = state.RequestedLevel;
+        state.RequestedLevel = -1;
+        if (asked < 0 || asked >= btns_Level.Length) return;
+        var cell = btns_Level[asked].GetComponent<LevelCell>();
+        if (cell is null || cell.btnLevelPlay is not { Interactable: true }) return;
+        Focused = cell;
+        if (cell.GetComponent<Image>() is { } face)
+        {
+            face.OutlineWidth = 3f;
+            face.OutlineColor = UiTheme.Current.Focus;
+        }
+    }
+
+    public override void Update()
+    {
+        // The keyboard and pad focus takes the card once the screen is laid out; Enter or A then starts it.
+        if (Focused is null || _focusGiven || !Focused.IsAlive() || Focused.btnLevelPlay is null) return;
+        _focusGiven = GameHost.Current?.GetSystem<FocusNavigation>()?.Focus(Focused.btnLevelPlay) ?? true;
     }
 
     public void LevelStatus()

@@ -97,6 +97,8 @@ public sealed class MainMenu : Behaviour
         // A mission left paused must not leave the menu frozen or silent.
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
+        // Back from RETRY or NEXT MISSION: the player asked for a mission, so on to its card at once.
+        if (GameManager.Instance.RequestedLevel >= 0) Episod(0);
     }
 
     // ---- navigation ----

@@ -112,6 +112,7 @@ public sealed class LevelManager : Behaviour
     private bool _decided;
     private bool _decidedComplete;
     private bool _leaving;
+    private long _countdownFrom = -1;
 
     /// <summary>True once the first deciding <see cref="OnLevelCheck"/> has run.</summary>
     public bool IsDecided => _decided;
@@ -137,6 +138,7 @@ public sealed class LevelManager : Behaviour
         Time.TimeScale = 1f;
         // Each play of a mission starts its companion scenes from their first-run places.
         Scopefall.Game.Staging.CompanionCutScene.ClearFlags();
+        MissionOpening.Clear();
 
         // The player rigs are still asleep: their guns read these settings when they wake.
         MissionWeaponKit.Wire();
@@ -213,9 +215,17 @@ public sealed class LevelManager : Behaviour
         if (level.isTimeBased)
         {
             // One call of GameTimer is one second; the result routine cancels it with the rest.
+            // It starts on a later frame, once an opening cut scene has given the player the view.
             ShowTime();
-            InvokeRepeating(nameof(GameTimer), 1f, 1f);
+            _countdownFrom = Time.FrameCount;
         }
+    }
+
+    private void StartCountdownWhenViewIsGiven()
+    {
+        if (_countdownFrom < 0 || Time.FrameCount <= _countdownFrom || MissionOpening.Holding) return;
+        _countdownFrom = -1;
+        if (!_decided) InvokeRepeating(nameof(GameTimer), 1f, 1f);
     }
 
     // ---- countdown ----
@@ -375,6 +385,7 @@ public sealed class LevelManager : Behaviour
 
     public override void Update()
     {
+        StartCountdownWhenViewIsGiven();
         if (TouchInput.GetKeyDown(Key.P)) LevelCompleteMianMenu();
         else if (TouchInput.GetKeyDown(Key.O)) NextLevelNew();
     }
@@ -507,6 +518,7 @@ public sealed class LevelManager : Behaviour
         for (int e = 0; e < episodes; e++)
         {
             if (e != episode) continue;
+            GameManager.Instance.RequestedLevel = c;
             Game_Elements.LoadingScreen?.SetActive(true);
             ServiceManager.Ads?.HideBanner(1);
             ServiceManager.Ads?.DisplayNonRewardedAd(1);
@@ -529,6 +541,8 @@ public sealed class LevelManager : Behaviour
                 if (e != episode) continue;
                 string ep = e.ToString(CultureInfo.InvariantCulture);
                 PlayerPrefManager.SetCurrentLevel(PlayerPrefManager.GetCurrentLevel(ep) + 1, ep);
+                int next = PlayerPrefManager.GetCurrentLevel(ep);
+                GameManager.Instance.RequestedLevel = next < Levels.Length ? next : -1;
                 matched = true;
             }
             if (!matched) return;

@@ -33,11 +33,25 @@ public abstract class ChaserAgent : Behaviour
     /// <summary>The tag of what this kind of chaser walks to.</summary>
     protected abstract string TargetTag { get; }
 
+    private bool _searchStarted;
+
     public override void Start()
     {
         agent = GetComponent<NavigationAgent>();
         anim = GetComponent<Animator>();
+    }
+
+    /// <summary>
+    /// The search starts on the first frame, or, while the mission's opening cut scene holds the
+    /// street, on the first frame after it: a chaser must not find its way while the player watches.
+    /// </summary>
+    private bool StartSearch()
+    {
+        if (_searchStarted) return true;
+        if (Scopefall.Game.Mission.MissionOpening.Holding) return false;
+        _searchStarted = true;
         if (!IsPlayerFind) InvokeRepeating(nameof(CheckPlayer), FirstSearchDelay, SearchInterval);
+        return true;
     }
 
     /// <summary>One search step.</summary>
@@ -59,6 +73,11 @@ public abstract class ChaserAgent : Behaviour
 
     public override void Update()
     {
+        if (!StartSearch())
+        {
+            StandIdle();
+            return;
+        }
         if (!FollowTarget) return;
         if (!target.IsAlive())
         {

@@ -29,7 +29,8 @@ public class PathDriver : Behaviour
 
     public override void Update()
     {
-        if (Arrived) return;
+        // Parked at the start while the opening cut scene has the view.
+        if (Arrived || Scopefall.Game.Mission.MissionOpening.Holding) return;
         var position = Transform.Position;
         var goal = Waypoints[NextWaypoint];
         goal.Y = position.Y;

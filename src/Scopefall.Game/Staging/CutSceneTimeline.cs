@@ -77,6 +77,9 @@ public sealed class CutSceneTimeline : Behaviour
 
     public bool Skipped => _skipped;
 
+    /// <summary>True from the scene's start until it has run its end, watched or skipped.</summary>
+    public bool Playing => _playing;
+
     /// <summary>True while a first click waits for its second.</summary>
     public bool AwaitingSecondClick => _armed;
 

@@ -60,8 +60,12 @@ public sealed class AdNetworkSystem : HostSystem
 
     public double RewardedVideoLoadDelay { get; set; } = 3.0;
 
-    /// <summary>The interstitial's close button wakes up this long after it appeared.</summary>
-    public double InterstitialCloseDelay { get; set; } = 3.0;
+    /// <summary>
+    /// The interstitial's close button wakes up this long after it appeared. None by default: the
+    /// game shows interstitials on pauses, shop visits and mission ends, and a pause must never keep
+    /// a player waiting, so a house ad can be closed from its first frame.
+    /// </summary>
+    public double InterstitialCloseDelay { get; set; }
 
     public double RewardedVideoLength { get; set; } = 5.0;
 
@@ -278,6 +282,9 @@ public sealed class AdNetworkSystem : HostSystem
 
     private void Advance(FullScreenAd ad, double now)
     {
+        // Whoever locks the cursor while the ad is up (a scene starting under it) would leave the
+        // player unable to reach the close button: the ad keeps it free for as long as it shows.
+        if (_input.CursorLockRequested) _input.CursorLockRequested = false;
         double shown = now - ad.ShownAt;
         if (ad.Kind == FullScreenAdKind.Interstitial)
         {
@@ -330,12 +337,26 @@ public sealed class AdNetworkSystem : HostSystem
         double now = Now;
         var ad = HouseAdArt.FullScreen(_fullScreenLayer!, kind, adId, NextCreative(adId), now);
         ad.CloseButton.OnClick.AddListener(() => Close(ad));
+        if (kind == FullScreenAdKind.Interstitial)
+        {
+            // A click anywhere on an interstitial dismisses it, as its close button does (once awake).
+            // The whole screen is the button: no hover frame round the screen, no press shifting the ad.
+            var anywhere = ad.Root.AddComponent<Button>();
+            anywhere.HoverOutlineWidth = 0f;
+            anywhere.PressedOffset = 0f;
+            anywhere.OnClick.AddListener(() => Close(ad));
+        }
         _showing = ad;
         Host.RequireSystem<TouchControlsSystem>().Block(this);
         // A locked cursor could never reach the close button. It stays free after the ad: the game
         // shows ads from pauses and menus, which want the cursor, and locks it again when it plays.
         _input.CursorLockRequested = false;
-        if (kind == FullScreenAdKind.Interstitial)
+        if (kind == FullScreenAdKind.Interstitial && !(InterstitialCloseDelay > 0.0))
+        {
+            EnableClose(ad);
+            _interstitialReadyAt[adId] = double.PositiveInfinity;
+        }
+        else if (kind == FullScreenAdKind.Interstitial)
         {
             ad.CloseButton.Interactable = false;
             ShowWholeSeconds(ad, ad.CloseLabel, InterstitialCloseDelay);

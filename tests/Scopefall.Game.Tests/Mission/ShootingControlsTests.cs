@@ -121,6 +121,41 @@ public sealed class ShootingControlsTests
     }
 
     [Fact]
+    public void The_touch_buttons_are_out_of_sight_while_the_mouse_aims_and_back_with_a_free_cursor_or_a_touch()
+    {
+        using var run = new ArenaRun(timed: false);
+        run.Host.Step(2);
+        var fire = run.Hud.FireButton.GetComponent<Platform.UI.CanvasGroup>()!;
+        var hold = run.Hud.HoldBreathButton.GetComponent<Platform.UI.CanvasGroup>()!;
+        Assert.Equal(0f, fire.Alpha);
+        Assert.Equal(0f, hold.Alpha);
+        // The read-outs stay.
+        Assert.True(run.Hud.RoundsText.GameObject.ActiveInHierarchy);
+        Assert.Null(run.Hud.RoundsText.GetComponent<Platform.UI.CanvasGroup>());
+
+        var input = run.Host.GetOrAddSystem<InputSystem>();
+        input.PressKey(Key.Tab);
+        run.Host.Step();
+        input.ReleaseKey(Key.Tab);
+        run.Host.Step(2);
+        Assert.Equal(1f, fire.Alpha);
+        Assert.True(fire.BlocksRaycasts);
+        input.PressKey(Key.Tab);
+        run.Host.Step();
+        input.ReleaseKey(Key.Tab);
+        run.Host.Step(2);
+        Assert.Equal(0f, fire.Alpha);
+
+        // A finger on the glass: the player plays by touch from now on.
+        input.PressTouch(3, 200f, 300f);
+        run.Host.Step();
+        input.ReleaseTouch(3);
+        run.Host.Step(2);
+        Assert.Equal(1f, fire.Alpha);
+        Assert.Equal(1f, hold.Alpha);
+    }
+
+    [Fact]
     public void The_caution_ray_past_the_players_own_body_shows_the_warning_while_the_aim_rests_on_the_survivor()
     {
         using var run = new ArenaRun(timed: false);

@@ -37,6 +37,8 @@ public sealed class MissionActivationTests
         Assert.False(run.Host.Log.Contains("threw"), run.Host.Log.ToString());
         run.Host.StepUntil(() => !Scopefall.Game.Staging.CutSceneTimeline.IsRunning, 1200);
         Assert.True(controller.Levels[level].Player!.ActiveInHierarchy);
+        // The dead start looking for their way once the player has the view.
+        run.Host.AdvanceSeconds(Scopefall.Game.Opponents.ChaserAgent.FirstSearchDelay + 1f);
         if (level > 0)
         {
             // The first wave is out and walking; the rest wait their turn.

@@ -90,10 +90,10 @@ public sealed class AdNetworkTests
     }
 
     [Theory]
-    [InlineData(1f, false)]
-    [InlineData(0f, false)] // a paused game stops scaled time; the ad counts real seconds all the same
-    [InlineData(1f, true)] // a locked cursor could never reach the close button: the ad frees it
-    public void An_interstitial_takes_all_input_until_its_close_button_wakes_after_three_real_seconds(float timeScale, bool cursorLocked)
+    [InlineData(1f, false, "close")]
+    [InlineData(0f, false, "click")] // a paused game stops scaled time; the ad does not care
+    [InlineData(1f, true, "escape")] // a locked cursor could never reach the close button: the ad frees it
+    public void An_interstitial_takes_all_input_and_closes_from_its_first_frame(float timeScale, bool cursorLocked, string how)
     {
         using var fixture = new AdFixture();
         var clicks = new List<string>();
@@ -104,22 +104,63 @@ public sealed class AdNetworkTests
         AdNetwork.ShowInterstitial(1);
         fixture.Input.PressKey(Key.W);
         fixture.Host.Step();
-
-        fixture.Click(new Vector2(640f, 360f)); // on the scene's button, under the ad
-        Assert.Empty(clicks);
-        Assert.Equal(0f, TouchInput.GetAxis("Vertical"));
-        fixture.Host.AdvanceSeconds(2.5);
-        fixture.Click(AdFixture.ClosePoint);
         Assert.True(fixture.Ads.IsShowingFullScreenAd);
-        Assert.False(fixture.Ads.CanCloseFullScreenAd);
-
-        fixture.Host.AdvanceSeconds(0.5);
         Assert.True(fixture.Ads.CanCloseFullScreenAd);
-        fixture.Click(AdFixture.ClosePoint);
+        Assert.Equal(0f, TouchInput.GetAxis("Vertical"));
+        Assert.False(fixture.Input.CursorLockRequested);
+
+        switch (how)
+        {
+            case "close": fixture.Click(AdFixture.ClosePoint); break;
+            // On the scene's button, under the ad: the ad takes the click and goes.
+            case "click": fixture.Click(new Vector2(640f, 360f)); break;
+            default:
+                fixture.Input.PressKey(Key.Escape);
+                fixture.Host.Step();
+                fixture.Input.ReleaseKey(Key.Escape);
+                fixture.Host.Step();
+                break;
+        }
         Assert.False(fixture.Ads.IsShowingFullScreenAd);
+        Assert.Empty(clicks);
         fixture.Click(new Vector2(640f, 360f));
         Assert.Equal(["Play"], clicks);
         Assert.Equal(1f, TouchInput.GetAxis("Vertical"));
+    }
+
+    [Fact]
+    public void A_scene_that_locks_the_cursor_under_a_showing_interstitial_does_not_take_the_close_button_away()
+    {
+        using var fixture = new AdFixture();
+        var clicks = new List<string>();
+        fixture.SceneButton(clicks);
+        fixture.InitializeAndLoad();
+        AdNetwork.ShowInterstitial(1);
+        fixture.Host.Step();
+        // A mission's first frame locks the cursor for aiming while the ad shown on its card is still up.
+        fixture.Input.CursorLockRequested = true;
+        fixture.Host.Step();
+        Assert.False(fixture.Input.CursorLockRequested);
+        fixture.Click(new Vector2(640f, 600f));
+        Assert.False(fixture.Ads.IsShowingFullScreenAd);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_close_delay_still_keeps_the_button_asleep_when_a_placement_wants_one()
+    {
+        using var fixture = new AdFixture();
+        fixture.InitializeAndLoad();
+        fixture.Ads.InterstitialCloseDelay = 3.0;
+        AdNetwork.ShowInterstitial(1);
+        fixture.Host.Step();
+        fixture.Click(new Vector2(640f, 360f));
+        fixture.Click(AdFixture.ClosePoint);
+        Assert.True(fixture.Ads.IsShowingFullScreenAd);
+        fixture.Host.AdvanceSeconds(3.0);
+        Assert.True(fixture.Ads.CanCloseFullScreenAd);
+        fixture.Click(AdFixture.ClosePoint);
+        Assert.False(fixture.Ads.IsShowingFullScreenAd);
     }
 
     [Fact]

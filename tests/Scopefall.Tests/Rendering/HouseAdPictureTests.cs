@@ -20,6 +20,16 @@ public sealed class HouseAdPictureTests
         Assert.Equal("0", run.Facts["errors"]);
     }
 
+    [RenderFact]
+    public void A_click_anywhere_closes_an_interstitial_and_does_not_reach_the_scene()
+    {
+        using var run = FixtureRun.Start("house-ad", "--frames", "30", "--set", "ad=interstitial", "--set", "click=1");
+        var image = run.Image;
+        Assert.Equal("True", run.Facts["closed"]);
+        Assert.Equal("0", run.Facts["clicks"]);
+        Assert.True(image.Count(440, 260, 400, 200, Green) > 70_000, "The scene's button should show again once the ad is closed.");
+    }
+
     // The rewarded video's bar is green too; only its strip at the bottom may hold green.
     private static int GreenOfProgressBar(PngImage image, string kind) =>
         kind == "rewarded" ? image.Count(0, 640, image.Width, 50, Green) : 0;

@@ -10,9 +10,20 @@ public sealed class MissionArenaPictureTests
     private static bool Yard(byte r, byte g, byte b) => Math.Abs(r - g) < 25 && r > 90 && r < 200 && b > 90;
 
     [RenderFact]
-    public void The_hud_shows_its_controls_over_the_arena()
+    public void While_the_mouse_aims_the_touch_controls_are_out_of_sight_and_the_read_outs_stay()
     {
         using var run = FixtureRun.Start("mission-arena", "--frames", "30");
+        var image = run.Image;
+        Assert.Equal("True", run.Facts["cursorLocked"]);
+        Assert.True(image.Count(1080, 520, 160, 160, FireRed) < 200, "The fire button should be out of sight while the mouse aims.");
+        Assert.True(image.Count(0, 420, 1280, 300, Yard) > 140000, "The arena's ground should show where the controls were.");
+        Assert.True(image.MeanBrightness(24, 24, 320, 86) < 80, "The mission card stays top left.");
+    }
+
+    [RenderFact]
+    public void The_hud_shows_its_controls_over_the_arena()
+    {
+        using var run = FixtureRun.Start("mission-arena", "--frames", "30", "--set", "view=free");
         var image = run.Image;
         // The fire button bottom right, the yard under the view, and no black scope around it.
         Assert.True(image.Count(1080, 520, 160, 160, FireRed) > 8000, "The fire button should be a red disc at the bottom right.");

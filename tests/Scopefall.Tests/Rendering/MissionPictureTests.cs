@@ -15,7 +15,7 @@ public sealed class MissionPictureTests
     [RenderFact]
     public void The_day_scene_shows_a_hazy_sky_lit_windows_and_the_mission_hud()
     {
-        using var run = FixtureRun.Start("mission", "--frames", "30", "--set", "level=2", "--set", "scene=day", "--set", "skip=1");
+        using var run = FixtureRun.Start("mission", "--frames", "30", "--set", "level=2", "--set", "scene=day", "--set", "skip=1", "--set", "cursor=free");
         var image = run.Image;
         int sky = image.Count(0, 0, 1280, 360, Sky);
         int warm = image.Count(0, 0, 1280, 720, Warm);
@@ -23,7 +23,7 @@ public sealed class MissionPictureTests
         Assert.True(sky > 2000, $"Haze-blue sky pixels: {sky}.");
         Assert.True(warm > 300, $"Lit-window pixels: {warm}.");
         Assert.InRange(mean, 70, 200);
-        // The big red fire button at the bottom right.
+        // The big red fire button at the bottom right, back with the free cursor.
         var (r, g, b) = image[1160, 655];
         Assert.True(r > 150 && r > g + 60 && r > b + 60, $"The fire button is rgb({r}, {g}, {b}).");
         Assert.Equal("0", run.Facts["errors"]);
@@ -37,7 +37,8 @@ public sealed class MissionPictureTests
         var image = run.Image;
         double mean = image.MeanBrightness(0, 0, 1280, 720);
         int warm = image.Count(0, 0, 1280, 720, Warm);
-        int sky = image.Count(0, 0, 1280, 360, Sky);
+        // Between the HUD's top corners: the edges of its white text over the dark city are not sky.
+        int sky = image.Count(360, 0, 820, 360, Sky);
         Assert.InRange(mean, 8, 75);
         Assert.True(warm > 150, $"Warm light pixels: {warm}.");
         Assert.True(sky < 200, $"No day sky at night: {sky}.");
