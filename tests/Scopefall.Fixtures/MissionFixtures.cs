@@ -13,8 +13,12 @@ namespace Scopefall.Fixtures;
 /// view on the zombie nearest that many metres away, see <see cref="MissionTargetTracker"/>),
 /// "hud=0" (the 3D view alone) and "bare=1" (the lens's black surround hidden).
 /// </summary>
-internal static class MissionFixtures
+internal sealed class MissionFixtures : RenderFixture
 {
+    public override string Name => "mission";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts) => Mission(options, facts);
+
     public static Action<GameHost, int>? Mission(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         bool night = options.TryGetValue("scene", out var scene) && scene == "night";
