@@ -10,11 +10,13 @@ namespace Scopefall.Bench;
 
 /// <summary>
 /// Bytes allocated a frame in play, after warm-up: each of the ten missions in the scene it plays in
-/// (half a simulated minute first, the living made to hold and the clock stretched so the mission
-/// keeps going), then a crowd of 300 zombies from the templates. With <c>--types</c> the runtime's
+/// (two simulated minutes first by default, the living made to hold and the clock stretched so the
+/// mission keeps going), then a crowd of 300 zombies from the templates. The warm-up lets pools,
+/// lists and the headless sound recorder grow to the size play needs; after it, a frame should
+/// allocate nothing. With <c>--types</c> the runtime's
 /// allocation samples name what was allocated. Headless; no display needed.
 ///
-///   dotnet run -c Release --project bench/Scopefall.Bench -- allocations [--frames 1200] [--types]
+///   dotnet run -c Release --project bench/Scopefall.Bench -- allocations [--frames 1200] [--warmup 120] [--types]
 /// </summary>
 internal static class AllocationsBench
 {
@@ -23,17 +25,19 @@ internal static class AllocationsBench
     public static int Run(string[] args)
     {
         int frames = 1200;
+        double warmup = 120;
         bool types = false;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--warmup" && i + 1 < args.Length) warmup = double.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--types") types = true;
         }
         using var samples = types ? new AllocationSamples() : null;
         long worst = 0;
         for (int level = 1; level <= MissionTable.All.Count; level++)
         {
-            using var host = Open(level);
+            using var host = Open(level, warmup);
             samples?.Start();
             long bytes = Measure(() => host.RunFrame(FrameTime), frames);
             samples?.Stop($"mission {level}");
@@ -45,6 +49,8 @@ internal static class AllocationsBench
         try
         {
             samples?.Start();
+            // The crowd's own set-up plays half a minute; the rest of the warm-up here.
+            for (int i = 0; i < (int)(Math.Max(warmup - 30, 0) * 60); i++) crowd.Frame();
             long bytes = Measure(crowd.Frame, frames);
             samples?.Stop("crowd");
             worst = Math.Max(worst, bytes);
@@ -67,7 +73,7 @@ internal static class AllocationsBench
     }
 
     /// <summary>A headless host on mission <paramref name="level"/> in its own scene, warmed up and held steady.</summary>
-    private static GameHost Open(int level)
+    private static GameHost Open(int level, double warmup)
     {
         bool night = MissionTable.All[level - 1].PlaysAtNight;
         var list = new BuildList()
@@ -83,7 +89,7 @@ internal static class AllocationsBench
         var holders = new List<DamageManager>();
         EngineObject.FindObjectsOfType(holders);
         foreach (var holder in holders) if (!holder.CompareTag("Zombie")) holder.hp = int.MaxValue / 2;
-        host.AdvanceSeconds(30);
+        host.AdvanceSeconds(warmup);
         return host;
     }
 

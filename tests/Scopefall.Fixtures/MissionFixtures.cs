@@ -14,8 +14,12 @@ namespace Scopefall.Fixtures;
 /// "hud=0" (the 3D view alone), "bare=1" (the lens's black surround hidden) and "difficulty"
 /// (recruit, marksman, veteran).
 /// </summary>
-internal static class MissionFixtures
+internal sealed class MissionFixtures : RenderFixture
 {
+    public override string Name => "mission";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts) => Mission(options, facts);
+
     public static Action<GameHost, int>? Mission(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         bool night = options.TryGetValue("scene", out var scene) && scene == "night";

@@ -70,6 +70,8 @@ internal sealed class MissionTargetTracker : Behaviour
         motor.Yaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg + aside;
         motor.Pitch = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * MathUtil.Rad2Deg + aside;
         facts.Set("targetDistance", Vector3.Distance(chest, eye).ToString("0.0", CultureInfo.InvariantCulture));
+        // Where it stands, so the light over that spot can be checked against the city's plan.
+        facts.Set("targetPosition", string.Create(CultureInfo.InvariantCulture, $"{chest.X:0.0},{chest.Y:0.0},{chest.Z:0.0}"));
     }
 
     private void Report(FixtureFacts facts)

@@ -14,9 +14,11 @@ namespace Scopefall.Fixtures;
 /// counter as F3 does. Facts: the tab shown, the texts of
 /// every row's label and value on the last frame, joined by " | ", and the action being rebound.
 /// </summary>
-internal static class OptionsScreenFixture
+internal sealed class OptionsScreenFixture : RenderFixture
 {
-    public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    public override string Name => "options-screen";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         var list = GameBuildList.Create();
         list.Create(list.IndexOf(GameBuildList.MainMenuSceneName)).Build();

@@ -98,6 +98,8 @@ public static class LevelSelectBuilder
         Ui.Icon("Padlock", locked.Transform, MenuArt.Padlock, Place.Pinned(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(34f, 34f)), Palette.Text);
         Ui.Label("Locked Text", locked.Transform, Place.Pinned(new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(140f, 40f)), "LOCKED", TypeScale.Lead, FontFace.Heading, Palette.Text);
 
+        // Locked cards cannot take the focus, so the first arrow press lands on the first open one.
+        button.FocusFirst = true;
         var sceneButton = button.GameObject.AddComponent<SceneOpenButton>();
         sceneButton.OpenOnClick = false;
         // Known from the start, so the card's banner placement is right the moment it shows.

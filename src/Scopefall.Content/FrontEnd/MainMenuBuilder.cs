@@ -112,6 +112,7 @@ public static class MainMenuBuilder
         (pulse.xNew, pulse.xNewScl, pulse.yNewScl, pulse.zNewScl) = (6f, 1.12f, 1.12f, 1f);
         (pulse.movingtime, pulse.rotatingtime, pulse.scalingtime) = (0.6f, 1f, 0.6f);
         Ui.Label("Play", chip.Transform, Place.Pinned(new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(100f, 50f)), "PLAY", TypeScale.Heading, FontFace.Heading, Palette.Base, HorizontalAlignment.Right);
+        first.FocusFirst = true;
         first.OnClick.AddListener(() => menu.Episod(0));
         var animator = first.GameObject.AddComponent<Animator>();
         animator.Controller = EpisodeButtonAnimation.Controller;

@@ -113,7 +113,9 @@ public static class MainMenuExtras
         sound.Clip = MenuSounds.Click;
         state.ButtonSound = sound;
         state.PrivacyPolicyAddress = () => OutboundAddresses.Current.playerStatePrivacyPolicyAddress;
-        var link = Ui.Button("Data Privacy", group.Transform, Place.Pinned(Anchor.TopRight, new Vector2(0f, 30f), new Vector2(200f, Ui.MinimumControlHeight)), "Your data and privacy", ButtonKind.Link, TypeScale.Caption);
+        // With the other links at the lower left (right above "More games"), not under the bar,
+        // where it read as part of the rank.
+        var link = Ui.Button("Data Privacy", root, Place.Pinned(Anchor.BottomLeft, new Vector2(Ui.SafeMargin - 8f, -Ui.SafeMargin - 3f * Ui.MinimumControlHeight), new Vector2(220f, Ui.MinimumControlHeight)), "Your data and privacy", ButtonKind.Link, TypeScale.Note);
         link.OnClick.AddListener(state.PrivacyPolicyBtn);
         group.GameObject.SetActive(true);
     }

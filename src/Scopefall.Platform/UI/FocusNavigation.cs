@@ -17,7 +17,8 @@ namespace Scopefall.Platform.UI;
 /// would reach them) can take the focus, so a dialog over a screen keeps it to the dialog. The focus
 /// shows (a ring in the theme's focus colour, drawn by the backend over everything) once a key or
 /// the pad moves it, and hides again when the mouse moves or clicks, so the two never fight; the
-/// first move or a press of A with nothing focused picks the widget nearest the top left. While the
+/// first move or a press of A with nothing focused picks the screen's main control (see
+/// <see cref="Selectable.FocusFirst"/>), or else the widget nearest the top left. While the
 /// game holds the cursor for aiming, or a screen listens for any key (<see cref="Suspended"/>), the
 /// focus does nothing. Nothing here allocates per frame.
 /// </summary>
@@ -207,11 +208,16 @@ public sealed class FocusNavigation : HostSystem
         Gather();
         Selectable? best = null;
         float bestScore = float.MaxValue;
+        bool bestMarked = false;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var centre = Centre(_candidates[i]);
             float score = centre.Y * 2f + centre.X;
-            if (score >= bestScore) continue;
+            // A screen's main control wins over anything unmarked, however near the corner.
+            bool marked = _candidates[i].FocusFirst;
+            if (bestMarked && !marked) continue;
+            if (score >= bestScore && marked == bestMarked) continue;
+            bestMarked = marked;
             bestScore = score;
             best = _candidates[i];
         }

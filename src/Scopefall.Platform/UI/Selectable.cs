@@ -13,6 +13,12 @@ public abstract class Selectable : Widget, IPointerEnterHandler, IPointerExitHan
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// A screen's main control (its first episode, its first card): the first arrow press on the
+    /// screen goes here rather than to whatever sits nearest the top left, which is usually BACK.
+    /// </summary>
+    public bool FocusFirst { get; set; }
+
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>

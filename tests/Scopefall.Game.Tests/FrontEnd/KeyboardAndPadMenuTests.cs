@@ -49,6 +49,22 @@ public sealed class KeyboardAndPadMenuTests
     }
 
     [Fact]
+    public void The_first_arrow_press_lands_on_play_then_on_the_first_open_level_card()
+    {
+        using var f = new FrontEndHost(secondRun: true, prefs: host => host.Preferences.SetInt(Scopefall.Game.Core.PlayerPrefManager.CompletedLevelKey, 0));
+        f.ToMainMenu();
+        f.Host.Step(2);
+        Tap(f.Host, Key.Down);
+        Assert.Equal("Mission One", Focused(f.Host));
+
+        Tap(f.Host, Key.Enter);
+        f.StepUntilScene(Scopefall.Content.Scenes.GameBuildList.LevelSelectSceneName);
+        f.Host.Step(2);
+        Tap(f.Host, Key.Right);
+        Assert.Equal("Level 0", Focused(f.Host));
+    }
+
+    [Fact]
     public void On_the_keys_tab_a_pad_button_is_rebound_with_the_pad_and_b_cancels()
     {
         using var f = new FrontEndHost(secondRun: true);

@@ -116,6 +116,50 @@ public sealed class BulletCameraTests
         Assert.Equal(1, cam.Plays);
     }
 
+    public enum SkipBy
+    {
+        QuickClick,
+        PadTrigger,
+        RightButtonAsFire,
+    }
+
+    [Theory]
+    [InlineData(SkipBy.QuickClick)] // pressed and let go within one frame
+    [InlineData(SkipBy.PadTrigger)]
+    [InlineData(SkipBy.RightButtonAsFire)] // the player moved the trigger to the right button
+    public void No_way_of_skipping_it_fires_a_round(SkipBy skip)
+    {
+        using var run = ShootTheLast(camera: true);
+        var cam = run.Hud.BulletCamera;
+        var gun = FPSInputController.instence!.gunHandler!.CurrentGun!;
+        int rounds = gun.Clip;
+        var input = run.Host.GetOrAddSystem<InputSystem>();
+        var touch = run.Host.GetOrAddSystem<Scopefall.Platform.Touch.TouchControlsSystem>();
+        if (skip == SkipBy.RightButtonAsFire) touch.Fire1Mouse = MouseButton.Right;
+        if (skip == SkipBy.PadTrigger) input.SetGamepadConnected(true);
+        run.Host.Step(3);
+        Assert.True(cam.Playing);
+        switch (skip)
+        {
+            case SkipBy.QuickClick:
+                input.PressMouseButton(MouseButton.Left);
+                input.ReleaseMouseButton(MouseButton.Left);
+                break;
+            case SkipBy.PadTrigger: input.SetGamepadTriggers(0f, 1f); break;
+            case SkipBy.RightButtonAsFire: input.PressMouseButton(MouseButton.Right); break;
+        }
+        run.Host.Step();
+        Assert.False(cam.Playing);
+        Assert.Equal(1, cam.Skips);
+        run.Host.Step(5);
+        Assert.Equal(rounds, gun.Clip);
+        input.SetGamepadTriggers(0f, 0f);
+        input.ReleaseMouseButton(MouseButton.Right);
+        run.Host.Step(3);
+        Assert.Equal(rounds, gun.Clip);
+        Assert.True(FPSInputController.instence.Enabled);
+    }
+
     [Fact]
     public void Switched_off_it_never_plays()
     {

@@ -96,6 +96,24 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void The_first_press_lands_on_the_screens_main_control_not_the_corner()
+    {
+        using var menu = new Menu();
+        var clicks = new List<string>();
+        var back = menu.Fixture.AddButton("Back", 10, 10, 80, 40, clicks);
+        var locked = menu.Fixture.AddButton("Locked card", 400, 100, 120, 120, clicks);
+        locked.Interactable = false;
+        locked.FocusFirst = true;
+        menu.Fixture.AddButton("Open card", 400, 400, 120, 120, clicks).FocusFirst = true;
+        menu.Fixture.AddButton("Later card", 560, 400, 120, 120, clicks).FocusFirst = true;
+        menu.Fixture.Host.Step();
+
+        menu.Tap(Key.Down);
+        Assert.Equal("Open card", menu.Focused);
+        Assert.NotNull(back);
+    }
+
+    [Fact]
     public void A_tap_let_go_before_the_next_frame_still_moves_the_focus()
     {
         using var menu = new Menu();
