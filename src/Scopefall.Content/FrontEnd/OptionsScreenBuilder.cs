@@ -31,6 +31,11 @@ public static class OptionsScreenBuilder
     private const float PadWidth = 190f;
     private const float KeyLeft = 300f;
 
+    // The Keys tab's rows sit a little tighter than the other tabs' so that its line on the kept
+    // keys fits between the last row and the message line, which a refused key fills.
+    private const float KeysTop = 150f;
+    private const float KeysStep = 39f;
+
     public static OptionsScreen Build(Transform parent, AudioSource? clicks)
     {
         var shade = Shade(ObjectName, parent, 0.8f);
@@ -67,7 +72,7 @@ public static class OptionsScreenBuilder
         Keys(screen, pages[3].Transform);
         DifficultyPage.Build(pages[4].Transform, clicks);
 
-        screen.Message = Label("Message", t, string.Empty, 20f, BottomLeft, BottomLeft, new Vector2(LabelLeft, -88f), new Vector2(CardWidth - LabelLeft * 2f, 30f), FontFace.Body, Muted);
+        screen.Message = Label("Message", t, string.Empty, 20f, BottomLeft, BottomLeft, new Vector2(LabelLeft, -84f), new Vector2(CardWidth - LabelLeft * 2f, 30f), FontFace.Body, Muted);
         var reset = Button("Reset", t, "RESET", BottomLeft, BottomLeft, new Vector2(LabelLeft - 12f, -24f), new Vector2(180f, 58f), Kind.Secondary, 30f);
         if (clicks is not null) reset.WithClick(clicks);
         reset.OnClick.AddListener(screen.ResetAll);
@@ -133,7 +138,7 @@ public static class OptionsScreenBuilder
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            float y = RowTop + i * 40f;
+            float y = KeysTop + i * KeysStep;
             Label(KeyBindings.Describe(action), page, KeyBindings.Describe(action), 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(KeyLeft - LabelLeft - 12f, 36f), FontFace.Body, TextColor);
             // The key, wide enough for its "press a key (Esc cancels)", and the pad button beside it.
             var button = Button("Key " + action, page, string.Empty, TopLeft, TopLeft, new Vector2(KeyLeft, y), new Vector2(ControlLeft + ControlWidth - PadWidth - 8f - KeyLeft, 36f), Kind.Secondary, out var value, 22f);
@@ -145,7 +150,7 @@ public static class OptionsScreenBuilder
         }
         // The keys no action can take, with what they do, so a refusal never comes as a surprise.
         Label("Kept Keys", page, KeptKeysText(), 18f, TopLeft, TopLeft,
-            new Vector2(LabelLeft, RowTop + actions.Length * 40f + 6f), new Vector2(CardWidth - LabelLeft * 2f, 52f), FontFace.Body, Muted);
+            new Vector2(LabelLeft, KeysTop + actions.Length * KeysStep + 1f), new Vector2(CardWidth - LabelLeft * 2f, 22f), FontFace.Body, Muted);
     }
 
     /// <summary>The Keys tab's line on the keys the game keeps for itself (one line, above Reset and Done).</summary>
