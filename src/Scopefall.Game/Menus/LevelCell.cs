@@ -52,8 +52,9 @@ public sealed class LevelCell : Behaviour
         this.CurrentLevel = CurrentLevel;
         btnLevelPlay = GetComponent<Button>();
         if (levelNo is not null) levelNo.Content = "Level " + CurrentLevel.ToString(CultureInfo.InvariantCulture);
-        if (rewardCash is not null) rewardCash.Content = Amounts.Format(level.cash);
-        if (rewardGold is not null) rewardGold.Content = Amounts.Format(level.Gold);
+        // The cards' rewards read in plain digits, without grouping, as the level table gives them.
+        if (rewardCash is not null) rewardCash.Content = level.cash.ToString(CultureInfo.InvariantCulture);
+        if (rewardGold is not null) rewardGold.Content = level.Gold.ToString(CultureInfo.InvariantCulture);
 
         bool locked = CurrentLevel > PlayerPrefManager.GetUnlockedLevel();
         if (btnLevelPlay is not null) btnLevelPlay.Interactable = !locked;

@@ -48,21 +48,21 @@ public sealed class LevelSelectTests
         for (int i = 0; i < levels.Length; i++)
         {
             var cell = Cell(i);
-            Assert.Equal(levels[i].cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), cell.rewardCash!.Content);
-            Assert.Equal(levels[i].Gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), cell.rewardGold!.Content);
+            Assert.Equal(levels[i].cash.ToString(System.Globalization.CultureInfo.InvariantCulture), cell.rewardCash!.Content);
+            Assert.Equal(levels[i].Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), cell.rewardGold!.Content);
             Assert.Equal(levels[i].LevelSceneName == LevelCell.NightSceneName ? "3" : "2", cell.sceneOpenButton!.Scene);
         }
     }
 
     [Fact]
-    public void Rewards_of_a_thousand_and_more_read_with_thousands_separators()
+    public void Rewards_of_a_thousand_and_more_read_in_plain_digits_as_the_level_table_gives_them()
     {
         using var f = AtLevelSelect();
         var texts = new List<string>();
         for (int i = 0; i < LevelSelect.Instance!.episods[0].levels.Length; i++) texts.Add(Cell(i).rewardCash!.Content);
-        Assert.Contains("1,000", texts);
-        Assert.Contains("1,100", texts);
-        Assert.DoesNotContain(texts, t => t.Length > 3 && !t.Contains(','));
+        Assert.Contains("1000", texts);
+        Assert.Contains("1100", texts);
+        Assert.DoesNotContain(texts, t => t.Contains(','));
     }
 
     [Fact]
