@@ -16,9 +16,11 @@ namespace Scopefall.Fixtures;
 /// frames), "hide=1" (every gun model hidden from frame 20, to tell the gun's pixels from the
 /// stage's). Facts: the view's rectangle in window pixels, the shown model's yaw, the texts.
 /// </summary>
-internal static class GunShopFixture
+internal sealed class GunShopFixture : RenderFixture
 {
-    public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    public override string Name => "gun-shop";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         int money = Option(options, "money", 0);
         int browse = Option(options, "browse", 0);

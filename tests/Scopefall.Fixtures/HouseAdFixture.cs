@@ -14,9 +14,11 @@ namespace Scopefall.Fixtures;
 /// while a full-screen ad is showing. An interstitial closes on that click (it may be closed from
 /// its first frame), so it is clicked only with "click=1"; "closed" says whether the ad went.
 /// </summary>
-internal static class HouseAdFixture
+internal sealed class HouseAdFixture : RenderFixture
 {
-    public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    public override string Name => "house-ad";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         string kind = options.TryGetValue("ad", out var ad) ? ad : "interstitial";
         bool click = kind != "interstitial" || (options.TryGetValue("click", out var clickOption) && clickOption == "1");

@@ -11,9 +11,11 @@ namespace Scopefall.Fixtures;
 /// "vehicles=1,3" (owned buses, counted from 1), "buy=N" (the gold exchange's pack N bought on
 /// frame 2), "browse=K" (the squad screen's right arrow K times on frame 1). Facts: the scene's name, and the balances on the last frame.
 /// </summary>
-internal static class MenuScreenFixture
+internal sealed class MenuScreenFixture : RenderFixture
 {
-    public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    public override string Name => "menu-screen";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         if (!options.TryGetValue("scene", out var scene)) throw new ArgumentException("The menu-screen fixture needs --set scene=NAME.");
         PlayerPrefManager.SetGold(Number(options, "gold"));

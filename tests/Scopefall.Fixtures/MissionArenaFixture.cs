@@ -18,9 +18,11 @@ namespace Scopefall.Fixtures;
 /// last kill a head shot, its banner just up). Facts: where the scope reticle's centre
 /// was laid out.
 /// </summary>
-internal static class MissionArenaFixture
+internal sealed class MissionArenaFixture : RenderFixture
 {
-    public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    public override string Name => "mission-arena";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         string view = options.TryGetValue("view", out var v) ? v : "hud";
         bool second = options.TryGetValue("stage", out var stage) && stage == "second";

@@ -11,10 +11,15 @@ namespace Scopefall.Fixtures;
 /// through the scope. Options: "scene" (day or night), "level" (1 to 10), "scope" (zoom steps in,
 /// 0 for none), "turn" (degrees to turn the view), "pitch" (degrees to tilt it), "aim" (keep the
 /// view on the zombie nearest that many metres away, see <see cref="MissionTargetTracker"/>),
-/// "hud=0" (the 3D view alone) and "bare=1" (the lens's black surround hidden).
+/// "hud=0" (the 3D view alone), "bare=1" (the lens's black surround hidden) and "difficulty"
+/// (recruit, marksman, veteran).
 /// </summary>
-internal static class MissionFixtures
+internal sealed class MissionFixtures : RenderFixture
 {
+    public override string Name => "mission";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts) => Mission(options, facts);
+
     public static Action<GameHost, int>? Mission(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         bool night = options.TryGetValue("scene", out var scene) && scene == "night";
@@ -30,6 +35,9 @@ internal static class MissionFixtures
             Scopefall.Game.Core.GameManager.Instance.SessionStatus = Scopefall.Game.Core.GameManager.FromLevelList;
             Scopefall.Game.Core.GameManager.Instance.CurrentLevel = level - 1;
         }
+        // "difficulty=veteran" (or recruit): the mission as that difficulty plays it, wind and all.
+        if (options.TryGetValue("difficulty", out var hardness) && Enum.TryParse<Difficulty>(hardness, true, out var chosen))
+            Scopefall.Game.Options.OptionsSystem.Current.Options.Difficulty = chosen;
         MissionScene gameplay = night ? new NightScene { StartLevel = level } : new GamePlayScene { StartLevel = level };
         gameplay.Build();
         bool skipCutScene = options.TryGetValue("skip", out var skip) && skip == "1";

@@ -14,8 +14,10 @@ namespace Scopefall.Fixtures;
 /// "distance" metres (10 by default) through a "fov" (60 by default; 5 is the scope wound in),
 /// from a perch "height" metres up (1.6 by default).
 /// </summary>
-internal static class OpponentsFixture
+internal sealed class OpponentsFixture : RenderFixture
 {
+    public override string Name => "opponents";
+
     public static readonly string[] Prefabs =
     [
         "zombie-office", "zombie-worker", "zombie-soldier", "zombie-walker", "zombie-large", "zombie-attack", "boss", "boss-roar",
@@ -23,7 +25,7 @@ internal static class OpponentsFixture
         "police", "raider-sedan", "raider-pickup", "wanderer", "effects",
     ];
 
-    public static Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         Street();
         if (options.TryGetValue("prefab", out var prefab)) return Single(prefab, options, facts);

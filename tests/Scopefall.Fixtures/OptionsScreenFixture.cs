@@ -3,6 +3,7 @@ using Scopefall.Content.Scenes;
 using Scopefall.Game.Menus;
 using Scopefall.Game.Options;
 using Scopefall.Platform;
+using Scopefall.Platform.Input;
 using Scopefall.Platform.UI;
 
 namespace Scopefall.Fixtures;
@@ -10,13 +11,16 @@ namespace Scopefall.Fixtures;
 /// <summary>
 /// The main menu with its options screen open: "tab=N" (0 Controls, 1 Video, 2 Audio, 3 Keys),
 /// "sensitivity=X" and "fov=N" set before the first frame, "rebind=ACTION" starts rebinding that
-/// action on frame 2 (its button clicked, as a player would); "counter=on" turns on the frame-time
+/// action on frame 2 (its button clicked, as a player would), "press=KEY" then presses a key for it;
+/// "counter=on" turns on the frame-time
 /// counter as F3 does. Facts: the tab shown, the texts of
 /// every row's label and value on the last frame, joined by " | ", and the action being rebound.
 /// </summary>
-internal static class OptionsScreenFixture
+internal sealed class OptionsScreenFixture : RenderFixture
 {
-    public static Action<GameHost, int> Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
+    public override string Name => "options-screen";
+
+    public override Action<GameHost, int>? Build(IReadOnlyDictionary<string, string> options, FixtureFacts facts)
     {
         var list = GameBuildList.Create();
         list.Create(list.IndexOf(GameBuildList.MainMenuSceneName)).Build();
@@ -25,6 +29,8 @@ internal static class OptionsScreenFixture
         if (options.TryGetValue("fov", out var fov)) values.FieldOfView = int.Parse(fov, CultureInfo.InvariantCulture);
         int tab = options.TryGetValue("tab", out var t) ? int.Parse(t, CultureInfo.InvariantCulture) : 0;
         options.TryGetValue("rebind", out var rebind);
+        // A key pressed for the row being rebound (a kept one, P, shows the refusal's message).
+        Key? press = options.TryGetValue("press", out var pressName) ? Enum.Parse<Key>(pressName, ignoreCase: true) : null;
         if (options.TryGetValue("counter", out var counter)) values.FrameCounter = counter == "on";
         return (host, frame) =>
         {
@@ -38,6 +44,12 @@ internal static class OptionsScreenFixture
             }
             if (frame == 2 && rebind is not null)
                 screen.Transform.FindDeep("Key " + rebind)?.GameObject.GetComponent<Button>()?.OnClick.Invoke();
+            if (press is { } key && frame is 4 or 5)
+            {
+                var input = host.GetOrAddSystem<InputSystem>();
+                if (frame == 4) input.PressKey(key);
+                else input.ReleaseKey(key);
+            }
             facts.Set("tab", screen.Tab);
             facts.Set("rebinding", screen.Rebinding?.ToString() ?? "none");
             var found = new List<Text>();

@@ -47,6 +47,7 @@ public static class LevelSelectBuilder
         sound.soundOnButton = on.GameObject;
         sound.soundOffButton = off.GameObject;
         MenuPanels.Balances(root, 68f);
+        LevelRecords.Badge(root);
 
         var notice = BuildNotice(root);
         var loading = MenuPanels.Loading(root, overlay: true, out var overlay);
@@ -82,10 +83,11 @@ public static class LevelSelectBuilder
         var headline = Ui.Label("Headline", t, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 62f), new Vector2(190f, 26f)), level.missionHeadline, TypeScale.Note, FontFace.Body, Palette.Muted);
         headline.Wrap = false;
 
-        Ui.Icon("Gold Icon", t, MenuArt.Coin, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 100f), new Vector2(28f, 28f)));
-        var gold = Ui.Label("Reward Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(52f, 98f), new Vector2(60f, 32f)), string.Empty, TypeScale.Lead, FontFace.Heading, Palette.Gold);
-        Ui.Icon("Cash Icon", t, MenuArt.Cash, Place.Pinned(Anchor.TopLeft, new Vector2(104f, 100f), new Vector2(28f, 28f)));
-        var cash = Ui.Label("Reward Cash", t, Place.Pinned(Anchor.TopLeft, new Vector2(138f, 98f), new Vector2(80f, 32f)), string.Empty, TypeScale.Lead, FontFace.Heading, Palette.Good);
+        Ui.Icon("Gold Icon", t, MenuArt.Coin, Place.Pinned(Anchor.TopLeft, new Vector2(18f, 94f), new Vector2(28f, 28f)));
+        var gold = Ui.Label("Reward Gold", t, Place.Pinned(Anchor.TopLeft, new Vector2(52f, 92f), new Vector2(60f, 32f)), string.Empty, TypeScale.Lead, FontFace.Heading, Palette.Gold);
+        Ui.Icon("Cash Icon", t, MenuArt.Cash, Place.Pinned(Anchor.TopLeft, new Vector2(104f, 94f), new Vector2(28f, 28f)));
+        var cash = Ui.Label("Reward Cash", t, Place.Pinned(Anchor.TopLeft, new Vector2(138f, 92f), new Vector2(80f, 32f)), string.Empty, TypeScale.Lead, FontFace.Heading, Palette.Good);
+        LevelRecords.Line(t, index, new Vector2(18f, 124f), CardSize.X - 36f);
 
         var open = Ui.Card("Unlocked", t, Place.Pinned(Anchor.BottomLeft, new Vector2(14f, -14f), new Vector2(CardSize.X - 28f, 48f)), Palette.Accent, 6f);
         open.RaycastTarget = false;

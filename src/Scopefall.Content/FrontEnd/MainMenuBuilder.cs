@@ -71,6 +71,7 @@ public static class MainMenuBuilder
         var modals = Ui.ModalLayer("Main Menu Modals").Transform;
         var wheel = WheelBuilder.Build(modals, menu, clicks);
         BuildQuitPrompt(modals, menu, wheel, clicks);
+        menu.GetComponent<QuitPrompt>()!.records = RecordsScreenBuilder.Build(modals, root, clicks, out _);
         MainMenuExtras.Add(root, modals, menu, clicks);
         menuObject.AddComponent<BannerClearance>().Covers = BannerClearance.PanelsOf(modals);
         menu.loading = MenuPanels.Loading(root, overlay: false, out _);

@@ -10,7 +10,7 @@ using static Scopefall.Content.FrontEnd.MenuStyle;
 namespace Scopefall.Content.FrontEnd;
 
 /// <summary>
-/// The options screen: one card with four tabs (Controls, Video, Audio with the subtitles, Keys), every slider with
+/// The options screen: one card with five tabs (Controls, Video, Audio with the subtitles, Keys, Difficulty), every slider with
 /// its value beside its name, the key rows that pulse while they wait for a key, Reset at the
 /// bottom left and Done at the bottom right. Built hidden under <paramref name="parent"/>; the main
 /// menu's settings panel and the pause panel open it.
@@ -19,7 +19,7 @@ public static class OptionsScreenBuilder
 {
     public const string ObjectName = "Options Screen";
 
-    public static readonly string[] TabNames = { "CONTROLS", "VIDEO", "AUDIO", "KEYS" };
+    public static readonly string[] TabNames = { "CONTROLS", "VIDEO", "AUDIO", "KEYS", "DIFFICULTY" };
 
     private const float CardWidth = 920f;
     private const float CardHeight = 600f;
@@ -30,6 +30,11 @@ public static class OptionsScreenBuilder
     private const float ControlWidth = 376f;
     private const float PadWidth = 190f;
     private const float KeyLeft = 300f;
+
+    // The Keys tab's rows sit a little tighter than the other tabs' so that its line on the kept
+    // keys fits between the last row and the message line, which a refused key fills.
+    private const float KeysTop = 150f;
+    private const float KeysStep = 39f;
 
     public static OptionsScreen Build(Transform parent, AudioSource? clicks)
     {
@@ -50,7 +55,7 @@ public static class OptionsScreenBuilder
         for (int i = 0; i < TabNames.Length; i++)
         {
             int index = i;
-            var tab = Button("Tab " + TabNames[i], t, TabNames[i], TopLeft, TopLeft, new Vector2(LabelLeft + i * 172f, 86f), new Vector2(160f, 48f), Kind.Secondary, out var caption, 26f);
+            var tab = Button("Tab " + TabNames[i], t, TabNames[i], TopLeft, TopLeft, new Vector2(LabelLeft + i * 166f, 86f), new Vector2(154f, 48f), Kind.Secondary, out var caption, 26f);
             if (clicks is not null) tab.WithClick(clicks);
             tab.OnClick.AddListener(() => screen.ShowTab(index));
             faces[i] = (Image)tab.TargetGraphic!;
@@ -65,8 +70,9 @@ public static class OptionsScreenBuilder
         Video(screen, pages[1].Transform, clicks);
         Audio(screen, pages[2].Transform, clicks);
         Keys(screen, pages[3].Transform);
+        DifficultyPage.Build(pages[4].Transform, clicks);
 
-        screen.Message = Label("Message", t, string.Empty, 20f, BottomLeft, BottomLeft, new Vector2(LabelLeft, -88f), new Vector2(CardWidth - LabelLeft * 2f, 30f), FontFace.Body, Muted);
+        screen.Message = Label("Message", t, string.Empty, 20f, BottomLeft, BottomLeft, new Vector2(LabelLeft, -84f), new Vector2(CardWidth - LabelLeft * 2f, 30f), FontFace.Body, Muted);
         var reset = Button("Reset", t, "RESET", BottomLeft, BottomLeft, new Vector2(LabelLeft - 12f, -24f), new Vector2(180f, 58f), Kind.Secondary, 30f);
         if (clicks is not null) reset.WithClick(clicks);
         reset.OnClick.AddListener(screen.ResetAll);
@@ -132,7 +138,7 @@ public static class OptionsScreenBuilder
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            float y = RowTop + i * 40f;
+            float y = KeysTop + i * KeysStep;
             Label(KeyBindings.Describe(action), page, KeyBindings.Describe(action), 22f, TopLeft, TopLeft, new Vector2(LabelLeft, y), new Vector2(KeyLeft - LabelLeft - 12f, 36f), FontFace.Body, TextColor);
             // The key, wide enough for its "press a key (Esc cancels)", and the pad button beside it.
             var button = Button("Key " + action, page, string.Empty, TopLeft, TopLeft, new Vector2(KeyLeft, y), new Vector2(ControlLeft + ControlWidth - PadWidth - 8f - KeyLeft, 36f), Kind.Secondary, out var value, 22f);
@@ -144,7 +150,7 @@ public static class OptionsScreenBuilder
         }
         // The keys no action can take, with what they do, so a refusal never comes as a surprise.
         Label("Kept Keys", page, KeptKeysText(), 18f, TopLeft, TopLeft,
-            new Vector2(LabelLeft, RowTop + actions.Length * 40f + 6f), new Vector2(CardWidth - LabelLeft * 2f, 52f), FontFace.Body, Muted);
+            new Vector2(LabelLeft, KeysTop + actions.Length * KeysStep + 1f), new Vector2(CardWidth - LabelLeft * 2f, 22f), FontFace.Body, Muted);
     }
 
     /// <summary>The Keys tab's line on the keys the game keeps for itself (one line, above Reset and Done).</summary>

@@ -72,6 +72,8 @@ public static class BulletCameraBuilder
         HudStyle.Label("Skip Hint", t, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(240f, 26f), "Click to skip", 18f, HudStyle.Muted, FontFace.Body, HorizontalAlignment.Right);
 
         var bullet = holder.AddComponent<BulletCamera>();
+        // The distance of the shot in the middle of the lower bar.
+        bullet.DistanceLabel = HudStyle.Label("Shot Distance", t, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(260f, 44f), "", 34f, HudStyle.Accent, FontFace.Body, HorizontalAlignment.Center);
         bullet.Eye = eye;
         bullet.Round = round.Transform;
         bullet.Trail = trail.Transform;

@@ -127,6 +127,9 @@ public static class MissionHudBuilder
         var failedFirst = ResultCard(panels, "Failed First", "MISSION FAILED", HudStyle.Bad, new Vector2(640f, 220f), null);
         var failedSecond = ResultCard(panels, "Failed Second", "MISSION FAILED", HudStyle.Bad, new Vector2(680f, 560f), "CASH FOR KILLS");
         var threat = ThreatHudBuilder.Build(root, controller, failedFirst, failedSecond);
+        // The records the play set, beside both second cards.
+        RecordCalloutBuilder.Build(completeSecond, new Vector2(680f, 560f));
+        RecordCalloutBuilder.Build(failedSecond, new Vector2(680f, 560f));
         var completeButtons = ButtonRow(panels, "Complete Buttons",
             ("MAIN MENU", controller.LevelCompleteMianMenu), ("RETRY", controller.RetryLevel), ("NEXT MISSION", controller.NextLevelNew));
         var failedButtons = ButtonRow(panels, "Failed Buttons", ("MAIN MENU", controller.MainMenu), ("RETRY", controller.RetryLevel));
@@ -258,12 +261,8 @@ public static class MissionHudBuilder
         HudStyle.Box("Post Left", t, Center, new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(172f, 8f), ink);
         HudStyle.Box("Post Right", t, Center, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(172f, 8f), ink);
         HudStyle.Box("Post Bottom", t, Center, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(8f, 172f), ink);
-        for (int i = 1; i <= 4; i++)
-        {
-            float step = i * 34f;
-            foreach (var at in new[] { new Vector2(step, 0f), new Vector2(-step, 0f), new Vector2(0f, step), new Vector2(0f, -step) })
-                HudStyle.Box("Mil Dot", t, Center, Center, at, new Vector2(6f, 6f), ink, 3f);
-        }
+        // True-mil dots laid out for each zoom step, and the wind at the lens edge.
+        ScopeMarkingsBuilder.Build(t, ink);
         range = HudStyle.PlatedLabel("Range", t, Center, Center, new Vector2(170f, 200f), new Vector2(140f, 34f), ScopeRangeReadout.NothingText, 24f, HudStyle.Accent, FontFace.Body, HorizontalAlignment.Left);
         range.GameObject.AddComponent<ScopeRangeReadout>().Label = range;
 

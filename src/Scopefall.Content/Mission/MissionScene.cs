@@ -60,6 +60,8 @@ public abstract class MissionScene : Scene
             var populator = group.AddComponent<MissionPopulator>();
             populator.Mission = mission;
             populator.Context = new MissionContext(group, rig, Night, perch);
+            // A flag and smoke down range to read the wind by; they show only when it blows.
+            WindTells.Build(group.Transform, perch.Eye, perch.LookAt);
             names[i] = mission.Name.ToUpperInvariant();
             levels[i] = new Level_Data
             {

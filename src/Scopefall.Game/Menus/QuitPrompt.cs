@@ -20,6 +20,9 @@ public sealed class QuitPrompt : Behaviour
     /// <summary>The options screen over the menu: while it is open, Esc is its own.</summary>
     public OptionsScreen? options;
 
+    /// <summary>The records screen over the menu: while it is open, Esc closes it and nothing else.</summary>
+    public RecordsScreen? records;
+
     public bool IsOpen => panel is { ActiveSelf: true };
 
     public override void Update()
@@ -27,6 +30,7 @@ public sealed class QuitPrompt : Behaviour
         if (!TouchInput.GetKeyDown(Key.Escape)) return;
         if (GameHost.Current?.GetSystem<AdNetworkSystem>() is { IsShowingFullScreenAd: true }) return;
         if (options.IsAlive() && options!.HoldsEscape) return;
+        if (records.IsAlive() && records!.HoldsEscape) return;
         if (IsOpen) Hide();
         else if (wheel is not null && wheel.CurrentState != RewardWheel.State.Closed && !wheel.IsBusy) wheel.Close();
         else if (wheel is null || !wheel.IsBusy) Show();

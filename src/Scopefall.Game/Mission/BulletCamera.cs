@@ -59,6 +59,9 @@ public sealed class BulletCamera : Behaviour
     /// <summary>What hides while the round flies (the HUD), shown again after.</summary>
     public GameObject[] HideWhilePlaying = [];
 
+    /// <summary>Names the distance of the shot while it plays ("212 m").</summary>
+    public Scopefall.Platform.UI.Text? DistanceLabel;
+
     /// <summary>Called when the view cuts back to the scope (the punch-in).</summary>
     public Action? CutBack;
 
@@ -175,6 +178,7 @@ public sealed class BulletCamera : Behaviour
         if (_controls is not null) _controls.Enabled = false;
         for (int i = 0; i < HideWhilePlaying.Length; i++) HideWhilePlaying[i].SetActive(false);
         Eye?.SetActive(true);
+        if (DistanceLabel is not null) DistanceLabel.Content = DescribeDistance(Vector3.Distance(from, to));
         Place(0f);
     }
 
@@ -202,6 +206,10 @@ public sealed class BulletCamera : Behaviour
         Place(MathF.Min(1f, Elapsed / Duration));
         if (Elapsed >= Duration) Finish();
     }
+
+    /// <summary>The distance of a shot as the bullet camera names it: whole metres ("212 m").</summary>
+    public static string DescribeDistance(float metres) =>
+        ((int)MathF.Round(MathF.Max(0f, metres))).ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
 
     /// <summary>Where the round is at share <paramref name="t"/> of its flight.</summary>
     public Vector3 RoundAt(float t) => Vector3.Lerp(From, To, t);

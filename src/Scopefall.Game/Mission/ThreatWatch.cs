@@ -19,6 +19,9 @@ public sealed class ThreatWatch : Behaviour
 {
     public const float WarningDistance = 10f;
 
+    /// <summary>Metres above the protected one's feet where the marker points (over a survivor's bar).</summary>
+    public const float MarkerHeight = 3f;
+
     /// <summary>Seconds between warning sounds while the danger lasts.</summary>
     public const float WarningRepeatSeconds = 4f;
 
@@ -177,7 +180,8 @@ public sealed class ThreatWatch : Behaviour
         var camera = FPSInputController.instence?.gunHandler?.CurrentGun?.Camera;
         if (marker is null || camera is null || _guarded is null) return;
         if (!marker.GameObject.ActiveSelf) marker.GameObject.SetActive(true);
-        var point = camera.WorldToReferencePoint(_guarded.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        // Above the head and its bar, so the marker never hides the dead at the survivor's feet.
+        var point = camera.WorldToReferencePoint(_guarded.Transform.Position + new Vector3(0f, MarkerHeight, 0f));
         var size = ReferenceSpace.ReferenceSize;
         var centre = size * 0.5f;
         var at = new Vector2(point.X, point.Y);

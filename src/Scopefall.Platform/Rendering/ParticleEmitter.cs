@@ -47,6 +47,9 @@ public sealed class ParticleEmitter : Behaviour, ISlotted
     /// <summary>Multiple of 9.81 m/s² pulling particles down.</summary>
     public float Gravity { get; set; }
 
+    /// <summary>The air's movement in metres per second, world axes: every particle is carried along with it (smoke in a wind).</summary>
+    public Vector3 Wind { get; set; }
+
     public float StartSize { get; set; } = 0.2f;
 
     public float EndSize { get; set; } = 0.05f;
@@ -130,6 +133,7 @@ public sealed class ParticleEmitter : Behaviour, ISlotted
     {
         if (deltaTime <= 0f) return;
         var gravity = new Vector3(0f, -9.81f * Gravity * deltaTime, 0f);
+        var wind = Wind;
         for (int i = _count - 1; i >= 0; i--)
         {
             ref var p = ref _particles[i];
@@ -141,7 +145,7 @@ public sealed class ParticleEmitter : Behaviour, ISlotted
                 continue;
             }
             p.Velocity += gravity;
-            p.Position += p.Velocity * deltaTime;
+            p.Position += (p.Velocity + wind) * deltaTime;
         }
         if (_playing) Emission(deltaTime);
     }

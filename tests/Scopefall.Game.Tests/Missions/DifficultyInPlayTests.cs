@@ -132,4 +132,40 @@ public sealed class DifficultyInPlayTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void A_win_that_beats_the_records_is_called_out_beside_the_result_card()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "scopefall-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, RecordsFile.FileName), """
+                { "missions": { "2": { "plays": 1, "wins": 1, "bestSeconds": 9999, "shotsFired": 10, "hits": 1,
+                  "headShots": 0, "bestAccuracy": 0.1, "mostHeadShots": 0, "longestKill": 1 } } }
+                """);
+            using var run = new MissionHost(1, configFolder: folder);
+            ReadyRig(run);
+            var marksman = new Marksman(run.Host);
+            Assert.True(marksman.PlayFor(150f), "The bus stop should be decided.");
+            marksman.LetGo();
+            Assert.True(run.Controller.DecidedComplete);
+            run.Host.Step(BulletCamera.DecisionFrames + 1);
+            run.Host.StepUntil(() => BulletCamera.Current is not { Playing: true });
+            run.Host.AdvanceSeconds(3.5);
+
+            var panel = EngineObject.Find("Complete Second");
+            Assert.NotNull(panel);
+            var callout = panel!.GetComponent<RecordCallout>()!;
+            Assert.True(callout.Plate!.ActiveInHierarchy);
+            Assert.Contains(callout.Shown, l => l.StartsWith("NEW BEST TIME", StringComparison.Ordinal));
+            Assert.Contains(callout.Shown, l => l.StartsWith("NEW LONGEST KILL", StringComparison.Ordinal));
+            Assert.Contains("NEW BEST TIME", callout.Lines!.Content);
+            Assert.True(RecordsSystem.Current.Book.Find(1)!.BestSeconds < 9999f);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -125,6 +125,21 @@ public sealed class RecordsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_named_pipe_in_place_of_the_records_is_never_opened_and_is_kept_aside()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("mkfifo") { UseShellExecute = false };
+        start.ArgumentList.Add(FilePath);
+        using (var mkfifo = System.Diagnostics.Process.Start(start)!) mkfifo.WaitForExit();
+
+        // Opening a pipe with no writer would wait for ever; the read must come straight back.
+        var book = RecordsFile.Load(FilePath, _warnings.Add);
+
+        Assert.Empty(book.MissionIndices);
+        Assert.False(File.Exists(FilePath));
+        Assert.Contains("named pipe", Assert.Single(_warnings));
+    }
+
+    [Fact]
     public void A_value_that_cannot_be_a_record_is_reported_and_the_rest_kept()
     {
         File.WriteAllText(FilePath, """

@@ -52,12 +52,12 @@ public sealed class OptionsScreenPictureTests
         Assert.Contains("press a key (Esc cancels)", run.Facts["texts"]);
         Assert.Contains("Mouse Left", run.Facts["texts"]);
         var image = run.Image;
-        // Reload is the fifth key row (from y 346, 40 apart), its key from x 480 with the pad button
+        // Reload is the fifth key row (from y 336, 39 apart), its key from x 480 with the pad button
         // from x 866 beside it; the row above and the pad button keep the idle panel colour.
-        int pulsing = Count(image, (490, 350, 356, 28), (r, g, b) => r > 140 && r - b > 70);
+        int pulsing = Count(image, (490, 340, 356, 28), (r, g, b) => r > 140 && r - b > 70);
         Assert.True(pulsing > 5000, $"Only {pulsing} accent pixels on the row being rebound.");
-        Assert.True(Count(image, (490, 310, 356, 28), (r, g, b) => r > 140 && r - b > 70) < 100, "A row not being rebound glows.");
-        Assert.True(Count(image, (876, 350, 170, 28), (r, g, b) => r > 140 && r - b > 70) < 100, "The pad button glows while the key is rebound.");
+        Assert.True(Count(image, (490, 300, 356, 28), (r, g, b) => r > 140 && r - b > 70) < 100, "A row not being rebound glows.");
+        Assert.True(Count(image, (876, 340, 170, 28), (r, g, b) => r > 140 && r - b > 70) < 100, "The pad button glows while the key is rebound.");
         Assert.True(Count(image, Tab(3), Accent) > 4000, "The keys tab is not marked as chosen.");
     }
 
