@@ -605,6 +605,10 @@ public sealed class CityBuilder
                     Tree(new Vector3(x + 10f, 0f, streetZ - side * (sw + 2.2f)));
             }
         }
+        // Two more where the convoy's and the chase's zombies cross the road at night: across the
+        // avenue from the bus stop, and on Second Street's south side east of the crossing.
+        Lamp(new Vector3(-aw - 0.8f, 0f, CityLayout.BusStop.Z), 90f);
+        Lamp(new Vector3(62f, 0f, CityLayout.SecondStreetZ - CityLayout.StreetHalfWidth - 0.8f), 0f);
         // Lamps along the bridge.
         for (float x = CityLayout.BridgeMinX + 30f; x < CityLayout.BridgeMaxX; x += 45f)
             Lamp(new Vector3(x, 0f, CityLayout.SecondStreetZ + 5.2f), 180f);

@@ -25,7 +25,10 @@ public sealed class NightPictureTests
     }
 
     [RenderTheory]
-    // The blackout's avenue and the last stand's crossing, where the nearest clear shot is 65-80 m off.
+    // The convoy's avenue by the bus stop, the chase's Second Street, the blackout's avenue and the
+    // last stand's crossing, where the nearest clear shot is 65-100 m off.
+    [InlineData("4", "1280x720")]
+    [InlineData("5", "1280x720")]
     [InlineData("6", "1280x720")]
     [InlineData("10", "1280x720")]
     [InlineData("10", "1920x1080")]
