@@ -13,15 +13,20 @@ public sealed class MainMenuLinksTests
         using var host = GameHost.Headless(new HostOptions { Seed = 3, BuildList = GameBuildList.Create(), StartScene = GameBuildList.Create().IndexOf(GameBuildList.MainMenuSceneName) });
         host.Step(2);
         var data = Rect("Data Privacy");
-        var more = Rect("More Games");
+        var privacy = Rect("Privacy Policy");
         var rank = Rect("Player State");
+        var radio = Rect("Radio");
 
         Assert.Equal("Your data and privacy", EngineObject.Find("Data Privacy")!.GetComponentInChildren<Text>()!.Content);
-        // One column with the links, right above "More games", clear of it and of the rank bar.
-        Assert.Equal(more.X, data.X, 0.5f);
-        Assert.True(data.YMax <= more.Y + 0.5f && more.Y - data.YMax < 12f, $"data {data}, more games {more}");
+        // With the links at the lower left, beside "Privacy policy" on its row, clear of it, of the
+        // radio line above the links and of the rank bar.
+        Assert.Equal(privacy.Y, data.Y, 0.5f);
+        Assert.True(data.X >= privacy.XMax - 0.5f, $"data {data}, privacy policy {privacy}");
+        Assert.False(Overlap(data, radio), $"data {data}, radio line {radio}");
         Assert.True(data.Y > rank.YMax + 200f, $"data {data}, rank {rank}");
     }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static Rect Rect(string name) =>
         (EngineObject.Find(name) ?? throw new InvalidOperationException($"No '{name}' on the main menu.")).GetComponent<RectTransform>()!.Rect;
