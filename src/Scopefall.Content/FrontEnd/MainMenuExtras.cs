@@ -113,9 +113,10 @@ public static class MainMenuExtras
         sound.Clip = MenuSounds.Click;
         state.ButtonSound = sound;
         state.PrivacyPolicyAddress = () => OutboundAddresses.Current.playerStatePrivacyPolicyAddress;
-        // With the other links at the lower left, beside "Privacy policy" on their bottom row: not
-        // under the bar, where it read as part of the rank, nor over the radio line above the column.
-        var link = Ui.Button("Data Privacy", root, Place.Pinned(Anchor.BottomLeft, new Vector2(Ui.SafeMargin - 8f + 228f, -Ui.SafeMargin), new Vector2(220f, Ui.MinimumControlHeight)), "Your data and privacy", ButtonKind.Link, TypeScale.Note);
+        // With the other links at the lower left, beside "More games" on their top row: not under
+        // the bar, where it read as part of the rank, nor over the radio line above the column or
+        // the banner's strip beside its lower rows.
+        var link = Ui.Button("Data Privacy", root, Place.Pinned(Anchor.BottomLeft, new Vector2(Ui.SafeMargin - 8f + 228f, -Ui.SafeMargin - 2f * Ui.MinimumControlHeight), new Vector2(220f, Ui.MinimumControlHeight)), "Your data and privacy", ButtonKind.Link, TypeScale.Note);
         link.OnClick.AddListener(state.PrivacyPolicyBtn);
         group.GameObject.SetActive(true);
     }

@@ -13,15 +13,15 @@ public sealed class MainMenuLinksTests
         using var host = GameHost.Headless(new HostOptions { Seed = 3, BuildList = GameBuildList.Create(), StartScene = GameBuildList.Create().IndexOf(GameBuildList.MainMenuSceneName) });
         host.Step(2);
         var data = Rect("Data Privacy");
-        var privacy = Rect("Privacy Policy");
+        var more = Rect("More Games");
         var rank = Rect("Player State");
         var radio = Rect("Radio");
 
         Assert.Equal("Your data and privacy", EngineObject.Find("Data Privacy")!.GetComponentInChildren<Text>()!.Content);
-        // With the links at the lower left, beside "Privacy policy" on its row, clear of it, of the
+        // With the links at the lower left, beside "More games" on its row, clear of it, of the
         // radio line above the links and of the rank bar.
-        Assert.Equal(privacy.Y, data.Y, 0.5f);
-        Assert.True(data.X >= privacy.XMax - 0.5f, $"data {data}, privacy policy {privacy}");
+        Assert.Equal(more.Y, data.Y, 0.5f);
+        Assert.True(data.X >= more.XMax - 0.5f, $"data {data}, more games {more}");
         Assert.False(Overlap(data, radio), $"data {data}, radio line {radio}");
         Assert.True(data.Y > rank.YMax + 200f, $"data {data}, rank {rank}");
     }
