@@ -1,15 +1,10 @@
-using System.Collections;
 using System.Globalization;
 using GameServices;
 using Scopefall.Game.Core;
-using Scopefall.Game.Options;
 using Scopefall.Platform;
 using Scopefall.Platform.Audio;
-using Scopefall.Platform.Input;
 using Scopefall.Platform.Rendering;
-using Scopefall.Platform.Touch;
 using Scopefall.Platform.UI;
-using Scopefall.Platform.UIPack;
 
 namespace Scopefall.Game.Mission;
 
