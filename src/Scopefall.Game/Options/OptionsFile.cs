@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Scopefall.Game.Core;
 using Scopefall.Platform;
 using Scopefall.Platform.Input;
 
@@ -19,42 +20,12 @@ public static class OptionsFile
     public static GameOptions Load(string path, Action<string> warn)
     {
         var options = new GameOptions();
-        AtomicJsonFile.RemoveStaleTemporaries(path);
-        string text;
-        try
-        {
-            var file = StoredFile.ReadText(path);
-            if (file.Outcome == StoredFileOutcome.Missing) return options;
-            if (file.Outcome != StoredFileOutcome.Read)
-            {
-                KeepAside(path, $"were not read ({file.Reason})", warn);
-                return options;
-            }
-            text = file.Text!;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            warn($"Options in {path} could not be read ({LogText.Excerpt(ex.Message, 200)}); using the defaults.");
-            return options;
-        }
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException ex)
-        {
-            KeepAside(path, $"are damaged ({LogText.Excerpt(ex.Message, 200)})", warn);
-            return options;
-        }
+        var file = new JsonObjectFile(path, "Options", "using the defaults", "starting from the defaults", warn);
+        var document = file.Open();
+        if (document is null) return options;
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                KeepAside(path, "are damaged (the top level is not an object)", warn);
-                return options;
-            }
             var reader = new Reader(root, path, warn);
             options.MouseSensitivity = reader.Number("mouseSensitivity", GameOptions.MinSensitivity, GameOptions.MaxSensitivity, options.MouseSensitivity);
             options.ScopedMultiplier = reader.Number("scopedMultiplier", GameOptions.MinScopedMultiplier, GameOptions.MaxScopedMultiplier, options.ScopedMultiplier);
@@ -114,21 +85,6 @@ public static class OptionsFile
             foreach (var action in KeyBindings.Actions) writer.WriteString(action.ToString(), PadBindings.FileName(options.PadBindings[action]));
             writer.WriteEndObject();
         });
-    }
-
-    private static void KeepAside(string path, string why, Action<string> warn)
-    {
-        string aside = path + ".damaged-1";
-        for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, aside);
-            warn($"Options in {path} {why}; kept them aside as {aside} and starting from the defaults.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            warn($"Options in {path} {why} and could not be kept aside as {aside} ({LogText.Excerpt(ex.Message, 200)}); starting from the defaults.");
-        }
     }
 
     private readonly struct Reader(JsonElement root, string path, Action<string> warn)

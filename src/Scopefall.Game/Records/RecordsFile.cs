@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Scopefall.Game.Core;
 using Scopefall.Platform;
 
 namespace Scopefall.Game.Records;
@@ -21,46 +22,16 @@ public static class RecordsFile
     public static RecordBook Load(string path, Action<string> warn)
     {
         var book = new RecordBook();
-        AtomicJsonFile.RemoveStaleTemporaries(path);
-        string text;
-        try
-        {
-            var file = StoredFile.ReadText(path);
-            if (file.Outcome == StoredFileOutcome.Missing) return book;
-            if (file.Outcome != StoredFileOutcome.Read)
-            {
-                KeepAside(path, $"were not read ({file.Reason})", warn);
-                return book;
-            }
-            text = file.Text!;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            warn($"Records in {path} could not be read ({LogText.Excerpt(ex.Message, 200)}); starting with empty records.");
-            return book;
-        }
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException ex)
-        {
-            KeepAside(path, $"are damaged ({LogText.Excerpt(ex.Message, 200)})", warn);
-            return book;
-        }
+        var file = new JsonObjectFile(path, "Records", "starting with empty records", "starting with empty records", warn);
+        var document = file.Open();
+        if (document is null) return book;
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                KeepAside(path, "are damaged (the top level is not an object)", warn);
-                return book;
-            }
             if (!root.TryGetProperty("missions", out var missions)) return book;
             if (missions.ValueKind != JsonValueKind.Object)
             {
-                KeepAside(path, "are damaged (\"missions\" is not an object)", warn);
+                file.KeepAside("are damaged (\"missions\" is not an object)");
                 return book;
             }
             foreach (var mission in missions.EnumerateObject())
@@ -124,21 +95,6 @@ public static class RecordsFile
             }
             writer.WriteEndObject();
         });
-    }
-
-    private static void KeepAside(string path, string why, Action<string> warn)
-    {
-        string aside = path + ".damaged-1";
-        for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, aside);
-            warn($"Records in {path} {why}; kept them aside as {aside} and starting with empty records.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            warn($"Records in {path} {why} and could not be kept aside as {aside} ({LogText.Excerpt(ex.Message, 200)}); starting with empty records.");
-        }
     }
 
     private readonly struct Reader(JsonElement mission, int number, string path, Action<string> warn)
